@@ -1,0 +1,5 @@
+#!/usr/bin/env bash
+# Runs every test; see README.
+set -euo pipefail
+cd "$(dirname "$0")"
+dotnet test Tarnwell.sln
