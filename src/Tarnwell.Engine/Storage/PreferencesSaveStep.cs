@@ -1,0 +1,9 @@
+namespace Tarnwell.Engine;
+
+/// The steps of a preferences save, in order; a crash after any of them loses nothing.
+internal enum PreferencesSaveStep
+{
+    TempWritten,
+    BackupWritten,
+    Replaced,
+}

@@ -1,0 +1,266 @@
+using System.Text;
+
+namespace Tarnwell.Engine.Tests.Utilities;
+
+public sealed class PreferencesStoreTests : IDisposable
+{
+    private static readonly DateTime Stamp = new(2027, 1, 1, 3, 5, 24, DateTimeKind.Utc);
+    private const string Name = "preferences.json";
+
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    private string MainPath => _folder.File(Name);
+
+    private PreferencesStore Open() => PreferencesStore.Open(MainPath, () => Stamp);
+
+    private static string GoodFile(int coins) =>
+        "{ \"version\": 1, \"entries\": { \"Coins\": { \"type\": \"int\", \"value\": " + coins + " } } }";
+
+    private static byte[] Contents(string state) => state switch
+    {
+        "empty" => [],
+        "nul" => new byte[512],
+        "truncated" => Encoding.UTF8.GetBytes(GoodFile(50)[..30]),
+        "not-json" => Encoding.UTF8.GetBytes("Coins=50\n"),
+        "wrong-shape" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
+        "bad-entry" => Encoding.UTF8.GetBytes("{ \"entries\": { \"Coins\": { \"type\": \"int\", \"value\": \"fifty\" } } }"),
+        "good-50" => Encoding.UTF8.GetBytes(GoodFile(50)),
+        "good-40" => Encoding.UTF8.GetBytes(GoodFile(40)),
+        _ => throw new ArgumentException(state),
+    };
+
+    [Theory]
+    // main state, backup state, coins read, source, main set aside, backup set aside
+    [InlineData(null, null, 0, PreferencesLoadSource.Empty, false, false)]
+    [InlineData("good-50", null, 50, PreferencesLoadSource.MainFile, false, false)]
+    [InlineData("good-50", "good-40", 50, PreferencesLoadSource.MainFile, false, false)]
+    [InlineData("empty", null, 0, PreferencesLoadSource.Empty, true, false)]
+    [InlineData("nul", null, 0, PreferencesLoadSource.Empty, true, false)]
+    [InlineData("truncated", null, 0, PreferencesLoadSource.Empty, true, false)]
+    [InlineData("not-json", null, 0, PreferencesLoadSource.Empty, true, false)]
+    [InlineData("wrong-shape", null, 0, PreferencesLoadSource.Empty, true, false)]
+    [InlineData("bad-entry", null, 0, PreferencesLoadSource.Empty, true, false)]
+    [InlineData("truncated", "good-40", 40, PreferencesLoadSource.Backup, true, false)]
+    [InlineData("nul", "good-40", 40, PreferencesLoadSource.Backup, true, false)]
+    [InlineData(null, "good-40", 40, PreferencesLoadSource.Backup, false, false)]
+    [InlineData("empty", "nul", 0, PreferencesLoadSource.Empty, true, true)]
+    public void Opening_a_file_in_each_state(string? main, string? backup, int coins, PreferencesLoadSource source, bool mainAside, bool backupAside)
+    {
+        if (main != null) File.WriteAllBytes(MainPath, Contents(main));
+        if (backup != null) File.WriteAllBytes(MainPath + ".bak", Contents(backup));
+
+        var store = Open();
+
+        Assert.Equal(coins, store.GetInt("Coins", 0));
+        Assert.Equal(source, store.LoadedFrom);
+        var asideName = Name + ".corrupt-20270101T030524Z";
+        Assert.Equal(mainAside, File.Exists(_folder.File(asideName)));
+        Assert.Equal(backupAside, File.Exists(_folder.File(Name + ".bak.corrupt-20270101T030524Z")));
+        if (mainAside)
+        {
+            Assert.Equal(Contents(main!), File.ReadAllBytes(_folder.File(asideName)));
+            Assert.True(_log.Contains("is corrupt", LogLevel.Error));
+            Assert.True(_log.Contains(asideName));
+        }
+        if (source == PreferencesLoadSource.Backup) Assert.True(_log.Contains("from backup", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Saved_values_come_back_with_their_types()
+    {
+        var store = Open();
+        store.SetInt("TotalCoins", int.MinValue);
+        store.SetInt("Level", 7);
+        store.SetFloat("SoundVolume", 0.1f);
+        store.SetFloat("Max", float.MaxValue);
+        store.SetFloat("Nan", float.NaN);
+        store.SetFloat("Inf", float.NegativeInfinity);
+        store.SetString("Saga", "sága \"1\"\n\u0000end");
+        store.SetString("Empty", "");
+        Assert.True(store.Save());
+
+        var again = Open();
+
+        Assert.Equal(PreferencesLoadSource.MainFile, again.LoadedFrom);
+        Assert.Equal(int.MinValue, again.GetInt("TotalCoins"));
+        Assert.Equal(7, again.GetInt("Level"));
+        Assert.Equal(0.1f, again.GetFloat("SoundVolume"));
+        Assert.Equal(float.MaxValue, again.GetFloat("Max"));
+        Assert.True(float.IsNaN(again.GetFloat("Nan")));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("Inf"));
+        Assert.Equal("sága \"1\"\n\u0000end", again.GetString("Saga"));
+        Assert.True(again.HasKey("Empty"));
+        Assert.Equal("", again.GetString("Empty", "default"));
+    }
+
+    [Theory]
+    [InlineData("int", "float", true)]
+    [InlineData("int", "string", true)]
+    [InlineData("float", "int", true)]
+    [InlineData("string", "int", true)]
+    [InlineData("int", "int", false)]
+    public void A_value_read_as_another_type_gives_the_default(string written, string read, bool expectDefault)
+    {
+        var store = Open();
+        switch (written)
+        {
+            case "int": store.SetInt("K", 5); break;
+            case "float": store.SetFloat("K", 5f); break;
+            default: store.SetString("K", "5"); break;
+        }
+        store.Save();
+        var again = Open();
+
+        var (value, fallback) = read switch
+        {
+            "int" => ((object)again.GetInt("K", -1), (object)-1),
+            "float" => (again.GetFloat("K", -1f), -1f),
+            _ => ((object)again.GetString("K", "none"), (object)"none"),
+        };
+
+        Assert.Equal(expectDefault, Equals(value, fallback));
+        Assert.True(again.HasKey("K"));
+    }
+
+    [Fact]
+    public void Reads_see_unsaved_writes_but_the_file_does_not()
+    {
+        var store = Open();
+        store.SetInt("Coins", 10);
+        store.Save();
+        store.SetInt("Coins", 99);
+        store.DeleteKey("Missing");
+
+        Assert.Equal(99, store.GetInt("Coins"));
+        Assert.Equal(10, Open().GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Deleted_keys_stay_deleted_after_a_save()
+    {
+        var store = Open();
+        store.SetInt("A", 1);
+        store.SetInt("B", 2);
+        store.Save();
+
+        store.DeleteKey("A");
+        store.Save();
+        Assert.False(Open().HasKey("A"));
+        Assert.True(Open().HasKey("B"));
+
+        store.DeleteAll();
+        store.Save();
+        Assert.Empty(Open().Keys);
+    }
+
+    [Fact]
+    public void Backup_holds_the_previous_save_and_rescues_a_corrupt_main_file()
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.Save();
+        store.SetInt("Coins", 2);
+        store.Save();
+
+        File.WriteAllBytes(MainPath, new byte[64]);
+        var again = Open();
+
+        Assert.Equal(1, again.GetInt("Coins"));
+        Assert.Equal(PreferencesLoadSource.Backup, again.LoadedFrom);
+    }
+
+    [Theory]
+    [InlineData("TempWritten", 1)]
+    [InlineData("BackupWritten", 1)]
+    [InlineData("Replaced", 2)]
+    public void A_save_cut_off_after_a_step_loses_nothing(string step, int coinsAfterRestart)
+    {
+        var crashAfter = Enum.Parse<PreferencesSaveStep>(step);
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.Save();
+
+        store.SetInt("Coins", 2);
+        store.SaveStepHook = step =>
+        {
+            if (step == crashAfter) throw new SimulatedCrash();
+        };
+        Assert.Throws<SimulatedCrash>(() => store.Save());
+
+        var again = Open();
+        Assert.Equal(coinsAfterRestart, again.GetInt("Coins"));
+        Assert.Equal(PreferencesLoadSource.MainFile, again.LoadedFrom);
+        Assert.False(File.Exists(MainPath + ".tmp"));
+        Assert.DoesNotContain(_folder.Names(), n => n.Contains("corrupt"));
+    }
+
+    [Fact]
+    public void A_half_written_temp_file_is_ignored()
+    {
+        var store = Open();
+        store.SetInt("Coins", 3);
+        store.Save();
+        File.WriteAllText(MainPath + ".tmp", "{ \"version\": 1, \"entr");
+
+        var again = Open();
+
+        Assert.Equal(3, again.GetInt("Coins"));
+        Assert.True(_log.Contains("unfinished save", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Set_aside_files_are_never_overwritten()
+    {
+        File.WriteAllText(MainPath, "first");
+        Open();
+        File.WriteAllText(MainPath, "second");
+        Open();
+
+        var aside = _folder.Names().Where(n => n.Contains(".corrupt-")).ToArray();
+        Assert.Equal(2, aside.Length);
+        Assert.Equal(new[] { "first", "second" }, aside.Select(n => File.ReadAllText(_folder.File(n))).Order());
+    }
+
+    [Fact]
+    public void A_save_the_disk_refuses_returns_false_and_keeps_the_values()
+    {
+        var blocker = _folder.File("blocker");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var store = PreferencesStore.Open(Path.Combine(blocker, Name));
+        store.SetInt("Coins", 5);
+
+        Assert.False(store.Save());
+        Assert.Equal(5, store.GetInt("Coins"));
+        Assert.True(_log.Contains("could not save", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Saving_creates_the_folder()
+    {
+        var store = PreferencesStore.Open(Path.Combine(_folder.Path, "a", "b", Name));
+        store.SetString("K", "v");
+
+        Assert.True(store.Save());
+        Assert.Equal("v", PreferencesStore.Open(Path.Combine(_folder.Path, "a", "b", Name)).GetString("K"));
+    }
+
+    [Fact]
+    public void In_memory_store_keeps_values_and_writes_nothing()
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetFloat("F", 2.5f);
+
+        Assert.True(store.Save());
+        Assert.Equal(2.5f, store.GetFloat("F"));
+        Assert.Null(store.FilePath);
+    }
+
+    private sealed class SimulatedCrash : Exception;
+}
