@@ -1,0 +1,75 @@
+namespace Tarnwell.Engine;
+
+public sealed partial class GameRuntime
+{
+    private readonly List<IWorldDrawable> _drawables = new();
+    private readonly List<IWorldDrawable> _drawList = new();
+    private readonly List<Camera> _cameras = new();
+    private DrawOrder? _drawOrder;
+
+    internal IReadOnlyList<Camera> Cameras => _cameras;
+
+    internal void AddCamera(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    internal void AddDrawable(IWorldDrawable d)
+    {
+        if (!_drawables.Contains(d)) _drawables.Add(d);
+    }
+
+    internal void RemoveDrawable(IWorldDrawable d) => _drawables.Remove(d);
+
+    public int DrawableCount => _drawables.Count;
+
+    /// Draws the world through the main camera, then the overlay UI.
+    public void Draw(IRenderer renderer)
+    {
+        var camera = Camera.main;
+        if (camera != null)
+        {
+            _drawList.Clear();
+            foreach (var d in _drawables)
+                if (d.isVisible) _drawList.Add(d);
+            _drawOrder ??= new DrawOrder(SortingLayers);
+            _drawList.Sort(_drawOrder);
+            foreach (var d in _drawList)
+            {
+                try
+                {
+                    d.Draw(renderer, camera);
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, $"drawing {d}");
+                }
+            }
+            _drawList.Clear();
+        }
+        Ui.Draw(renderer);
+    }
+
+    /// Sorting layer first, then order in layer, then creation: the order of drawing and of tap picking.
+    public int CompareDrawOrder(IWorldDrawable a, IWorldDrawable b) => (_drawOrder ??= new DrawOrder(SortingLayers)).Compare(a, b);
+
+    private sealed class DrawOrder : IComparer<IWorldDrawable>
+    {
+        private readonly SortingLayers _layers;
+
+        public DrawOrder(SortingLayers layers) => _layers = layers;
+
+        public int Compare(IWorldDrawable? a, IWorldDrawable? b)
+        {
+            if (ReferenceEquals(a, b)) return 0;
+            if (a == null) return -1;
+            if (b == null) return 1;
+            int c = _layers.IndexOf(a.sortingLayerName).CompareTo(_layers.IndexOf(b.sortingLayerName));
+            if (c != 0) return c;
+            c = a.sortingOrder.CompareTo(b.sortingOrder);
+            return c != 0 ? c : a.drawSequence.CompareTo(b.drawSequence);
+        }
+    }
+}
