@@ -1,0 +1,559 @@
+using Tarnwell.Levels;
+
+namespace Tarnwell.LevelKit.Simulation;
+
+/// Plays one recipe with a scripted player and reports the outcome. Nothing is animated and nothing
+/// waits: the clock is a number of seconds counted down by the costs of the player's decisions.
+///
+/// Two generators drive a run: `random` deals plane capacities and colours and draws targets from the
+/// plane window; `_rng` rolls the per-step chances and picks among fixed numbers. A simulator holds one
+/// run's state at a time, reuses its buffers between runs and allocates nothing while it plays.
+public sealed class GameSimulator
+{
+    /// Steps allowed in one run before it is stopped as a loss; bounds runs whose clock does not move.
+    public const int DefaultMaxSteps = 100_000;
+
+    public readonly struct SimulatedPlane
+    {
+        public readonly int Capacity;
+        public readonly GateColor Color;
+
+        public SimulatedPlane(int capacity, GateColor color)
+        {
+            Capacity = capacity;
+            Color = color;
+        }
+
+        public override string ToString() => $"{Color} {Capacity}";
+    }
+
+    /// One candidate move of a Classic decision; Execute runs it on the simulator.
+    public readonly struct AIAction
+    {
+        public readonly float Score;
+        internal readonly bool IsDispatch;
+        internal readonly int Index;
+
+        internal AIAction(float score, bool isDispatch, int index)
+        {
+            Score = score;
+            IsDispatch = isDispatch;
+            Index = index;
+        }
+
+        internal void Execute(GameSimulator simulator)
+        {
+            if (IsDispatch) simulator.Dispatch(Index);
+            else simulator.Land(Index);
+        }
+    }
+
+    private const int GateCount = 3;
+    private const int RunwaySize = 3;
+    // Rolls in [0, 1) are taken as 24-bit fractions of a half-open integer draw.
+    private const int RollSteps = 1 << 24;
+    private const float RollScale = 1f / RollSteps;
+
+    private readonly PlayerProfile _profile;
+    private readonly LevelRecipe _recipe;
+    private readonly IRandomSource _random;
+    private readonly IRandomSource _rng;
+
+    private readonly float _analysisTime;
+
+    private float _timer;
+    private int _rerollsUsed;
+    private readonly int[] _gateValues = new int[GateCount];
+    private readonly float[] _gateLastUseTime = new float[GateCount];
+    private readonly bool[] _gateUsed = new bool[GateCount];
+    private SimulatedPlane[] _planesInPattern;
+    private int _patternCount;
+    private readonly SimulatedPlane[] _planesOnRunway = new SimulatedPlane[RunwaySize + 1];
+    private int _runwayCount;
+
+    public bool isGameOver;
+    public SimulationResult finalResult;
+
+    private int _exactClears;
+    private int _exactRequired;
+    private readonly int[] _exactGateTargets = new int[GateCount];
+    private int _popperValue;
+    private int _popperPops;
+    private int _cellsFilled;
+
+    // Per-run values of the recipe read at set-up.
+    private int _maxPlanes;
+    private int _kLow, _kHigh;
+    private int _steps;
+    private RunEndReason _endReason;
+
+    /// Draws the seed of the simulator's own generator from `random`, which also deals the planes.
+    public GameSimulator(LevelRecipe recipe, PlayerProfile profile, IRandomSource random)
+        : this(recipe, profile, random, new SplitMixRandom((ulong)random.Range(0, int.MaxValue)))
+    {
+    }
+
+    /// Uses `rng` as the simulator's own generator.
+    public GameSimulator(LevelRecipe recipe, PlayerProfile profile, IRandomSource random, IRandomSource rng)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        ArgumentNullException.ThrowIfNull(random);
+        ArgumentNullException.ThrowIfNull(rng);
+        SimulationRecipeCheck.Validate(recipe);
+        _recipe = recipe;
+        _profile = profile;
+        _random = random;
+        _rng = rng;
+        _analysisTime = profile.actionAnalysisTime?.startValue ?? 0f;
+        _planesInPattern = new SimulatedPlane[Math.Max(0, recipe.maxPlanesInPattern)];
+    }
+
+    public PlayerProfile Profile => _profile;
+    public LevelRecipe Recipe => _recipe;
+
+    /// Steps allowed per run (decisions in Classic and Exact Match, rolls in Gate Popper and Sequence Challenge).
+    public int MaxSteps { get; set; } = DefaultMaxSteps;
+
+    /// The details of the last run.
+    public SimulationDetail LastDetail =>
+        new(_timer, _steps, _popperPops, _exactClears, _cellsFilled, _endReason);
+
+    /// Plays one fresh run of the recipe's mode; the generators continue from where they were.
+    public SimulationResult Run()
+    {
+        _steps = 0;
+        _popperPops = 0;
+        _exactClears = 0;
+        _cellsFilled = 0;
+        return _recipe.gameMode switch
+        {
+            GameMode.GatePopper => RunGatePopper(),
+            GameMode.SequenceChallenge => RunSequenceChallenge(),
+            GameMode.ExactMatch => RunExactMatch(),
+            _ => RunClassic(),
+        };
+    }
+
+    // ---- Classic ----
+
+    private SimulationResult RunClassic()
+    {
+        SetUpClassic();
+        while (!isGameOver && _timer > 0f)
+        {
+            if (_steps >= MaxSteps)
+            {
+                EndClassic(new SimulationResult(false, 0f, _rerollsUsed), RunEndReason.StepCap);
+                break;
+            }
+            _steps++;
+            if (Decide()) UpdateGameState();
+            else EndClassic(new SimulationResult(false, 0f, _rerollsUsed), RunEndReason.NoMove);
+        }
+        if (!finalResult.wasWon && _timer <= 0f)
+        {
+            if (!isGameOver) _endReason = RunEndReason.TimeUp;
+            finalResult = new SimulationResult(false, 0f, _rerollsUsed);
+        }
+        return finalResult;
+    }
+
+    internal void SetUpClassic()
+    {
+        _timer = _recipe.timeLimit - _profile.initialThinkTime;
+        _rerollsUsed = 0;
+        isGameOver = false;
+        finalResult = new SimulationResult(false, 0f, 0);
+        _endReason = RunEndReason.TimeUp;
+        int gate = _recipe.initialGateValue;
+        for (int g = 0; g < GateCount; g++)
+        {
+            _gateValues[g] = gate;
+            _gateUsed[g] = false;
+        }
+        SetUpFleet(_recipe.minPlaneValue, _recipe.maxPlaneValue);
+    }
+
+    private void SetUpFleet(int min, int max)
+    {
+        _maxPlanes = Math.Min(_recipe.maxPlanesInPattern, _planesInPattern.Length);
+        _kLow = (min + 4) / 5;
+        _kHigh = max / 5 + 1;
+        _runwayCount = 0;
+        _patternCount = 0;
+        for (int i = 0; i < _maxPlanes; i++) SpawnPlane();
+    }
+
+    private void EndClassic(SimulationResult result, RunEndReason reason)
+    {
+        finalResult = result;
+        isGameOver = true;
+        _endReason = reason;
+    }
+
+    /// One decision of the Classic player; returns whether it did something.
+    internal bool Decide()
+    {
+        _timer -= _analysisTime;
+        float timer = _timer;
+        float congestion = _profile.gateCongestionDelay;
+        int[] gates = _gateValues;
+
+        int demand = 0;
+        for (int g = 0; g < GateCount; g++)
+            if (gates[g] > 0) demand += gates[g];
+
+        // Strictly greater keeps the first of equal scores, and dispatches are collected first.
+        var best = new AIAction(float.NegativeInfinity, false, -1);
+        for (int i = 0; i < _runwayCount; i++)
+        {
+            var plane = _planesOnRunway[i];
+            int g = (int)plane.Color;
+            int need = gates[g];
+            if (need <= 0) continue;
+            if (_gateUsed[g] && _gateLastUseTime[g] - timer < congestion) continue;
+            float score = DispatchScore(plane.Capacity, need, demand);
+            if (score > best.Score) best = new AIAction(score, true, i);
+        }
+        if (_runwayCount <= 2)
+        {
+            for (int i = 0; i < _patternCount; i++)
+            {
+                var plane = _planesInPattern[i];
+                int need = gates[(int)plane.Color];
+                if (need <= 0) continue;
+                float score = LandingScore(plane.Capacity, need);
+                if (score > best.Score) best = new AIAction(score, false, i);
+            }
+        }
+
+        if (best.Index < 0) return TryReroll();
+        best.Execute(this);
+        return true;
+    }
+
+    internal static float DispatchScore(int capacity, int need, int demand)
+    {
+        if (capacity >= need && capacity >= demand) return 1000f;
+        if (capacity < need) return capacity;
+        return 100f - (capacity - need);
+    }
+
+    internal static float LandingScore(int capacity, int need) =>
+        capacity < need ? 0.9f * capacity : 50f - (capacity - need);
+
+    private void Dispatch(int runwayIndex)
+    {
+        var plane = _planesOnRunway[runwayIndex];
+        int g = (int)plane.Color;
+        _gateValues[g] = Math.Max(0, _gateValues[g] - plane.Capacity);
+        RemoveFromRunway(runwayIndex);
+        _gateLastUseTime[g] = _timer;
+        _gateUsed[g] = true;
+    }
+
+    private void Land(int patternIndex)
+    {
+        _planesOnRunway[_runwayCount++] = _planesInPattern[patternIndex];
+        RemoveFromPattern(patternIndex);
+        SpawnPlane();
+    }
+
+    private bool TryReroll()
+    {
+        if (_rerollsUsed >= _profile.maxRerollsToUse) return false;
+        int useful = 0;
+        for (int i = 0; i < _patternCount; i++)
+            if (_gateValues[(int)_planesInPattern[i].Color] > 0) useful++;
+        if (useful >= _profile.rerollUseThreshold) return false;
+        Reroll();
+        return true;
+    }
+
+    private void Reroll()
+    {
+        _rerollsUsed++;
+        _patternCount = 0;
+        for (int i = 0; i < _maxPlanes; i++) SpawnPlane();
+    }
+
+    internal void UpdateGameState()
+    {
+        if (_gateValues[0] <= 0 && _gateValues[1] <= 0 && _gateValues[2] <= 0)
+        {
+            EndClassic(new SimulationResult(true, _timer, _rerollsUsed), RunEndReason.Goal);
+        }
+        else if (_timer <= 0f)
+        {
+            EndClassic(new SimulationResult(false, 0f, _rerollsUsed), RunEndReason.TimeUp);
+        }
+        else if (_recipe.gameMode == GameMode.LimitedFleet && _patternCount == 0 && _runwayCount == 0)
+        {
+            EndClassic(new SimulationResult(false, 0f, _rerollsUsed), RunEndReason.FleetExhausted);
+        }
+    }
+
+    // ---- Planes shared by Classic and Exact Match ----
+
+    /// Adds one plane to the pattern when it has room: a capacity from the window, then a colour.
+    private void SpawnPlane()
+    {
+        if (_patternCount >= _maxPlanes) return;
+        int k = _random.Range(_kLow, _kHigh);
+        int color = _random.Range(0, GateCount);
+        _planesInPattern[_patternCount++] = new SimulatedPlane(5 * k, (GateColor)color);
+    }
+
+    private void RemoveFromPattern(int index)
+    {
+        _patternCount--;
+        for (int i = index; i < _patternCount; i++) _planesInPattern[i] = _planesInPattern[i + 1];
+    }
+
+    private void RemoveFromRunway(int index)
+    {
+        _runwayCount--;
+        for (int i = index; i < _runwayCount; i++) _planesOnRunway[i] = _planesOnRunway[i + 1];
+    }
+
+    // ---- Value helpers ----
+
+    /// v taken to the nearest multiple of 5 (halves to even), then kept in min..max; min wins when min > max.
+    internal static int Clamp5(int v, int min, int max)
+    {
+        int m = Passengers.Round5(v);
+        if (m < min) return min;
+        return m < max ? m : max;
+    }
+
+    /// A target number: one of the recipe's fixed numbers, or a multiple of 5 drawn from the window.
+    internal int NextExact(int min, int max)
+    {
+        var fixedNumbers = _recipe.exactMatchData?.fixedNumbers;
+        if (fixedNumbers != null && fixedNumbers.Count > 0)
+            return Clamp5(fixedNumbers[_rng.Range(0, fixedNumbers.Count)], min, max);
+        return 5 * _random.Range((min + 4) / 5, max / 5 + 1);
+    }
+
+    internal int InitPopper()
+    {
+        var popper = _recipe.gatePopperData;
+        if (popper != null && popper.randomWithinRange)
+            return NextExact(_recipe.minPlaneValue, _recipe.maxPlaneValue);
+        return Clamp5(Math.Max(5, popper?.startGateValue ?? 0), _recipe.minPlaneValue, _recipe.maxPlaneValue);
+    }
+
+    private float Roll() => _rng.Range(0, RollSteps) * RollScale;
+
+    // ---- Exact Match ----
+
+    private SimulationResult RunExactMatch()
+    {
+        int min = _recipe.minPlaneValue, max = _recipe.maxPlaneValue;
+        _rerollsUsed = 0;
+        _exactClears = 0;
+        _timer = _recipe.timeLimit - _profile.initialThinkTime;
+        _exactRequired = Math.Max(0, _recipe.exactMatchData?.clearsRequired ?? 0);
+        for (int t = 0; t < GateCount; t++) _exactGateTargets[t] = NextExact(min, max);
+        SetUpFleet(min, max);
+
+        int maxRerolls = _profile.maxRerollsToUse;
+        while (_timer > 0f)
+        {
+            if (_steps >= MaxSteps)
+                return End(new SimulationResult(false, 0f, _rerollsUsed), RunEndReason.StepCap);
+            _steps++;
+            _timer -= _analysisTime;
+
+            int match = FirstRunwayMatch();
+            if (match >= 0)
+            {
+                int capacity = _planesOnRunway[match].Capacity;
+                _exactClears++;
+                int t = capacity == _exactGateTargets[0] ? 0 : capacity == _exactGateTargets[1] ? 1 : 2;
+                _exactGateTargets[t] = NextExact(min, max);
+                RemoveFromRunway(match);
+                SpawnPlane();
+            }
+            else if (_runwayCount <= 2 && _patternCount > 0)
+            {
+                Land(NearestToTarget());
+            }
+            else if (_rerollsUsed < maxRerolls)
+            {
+                Reroll();
+            }
+            else
+            {
+                _timer -= 0.5f;
+            }
+
+            if (_exactRequired > 0 && _exactClears >= _exactRequired)
+                return End(new SimulationResult(true, Math.Max(0f, _timer), _rerollsUsed), RunEndReason.Goal);
+        }
+
+        return _exactRequired > 0
+            ? End(new SimulationResult(false, 0f, _rerollsUsed), RunEndReason.TimeUp)
+            : End(new SimulationResult(true, _exactClears, _rerollsUsed), RunEndReason.TimeUp);
+    }
+
+    private int FirstRunwayMatch()
+    {
+        int t0 = _exactGateTargets[0], t1 = _exactGateTargets[1], t2 = _exactGateTargets[2];
+        for (int i = 0; i < _runwayCount; i++)
+        {
+            int c = _planesOnRunway[i].Capacity;
+            if (c == t0 || c == t1 || c == t2) return i;
+        }
+        return -1;
+    }
+
+    private int NearestToTarget()
+    {
+        int t0 = _exactGateTargets[0], t1 = _exactGateTargets[1], t2 = _exactGateTargets[2];
+        int best = 0;
+        int bestDistance = int.MaxValue;
+        for (int i = 0; i < _patternCount; i++)
+        {
+            int c = _planesInPattern[i].Capacity;
+            int d = Math.Min(Math.Abs(c - t0), Math.Min(Math.Abs(c - t1), Math.Abs(c - t2)));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    // ---- Gate Popper ----
+
+    private SimulationResult RunGatePopper()
+    {
+        var popper = _recipe.gatePopperData ?? new GatePopperSettings();
+        int min = _recipe.minPlaneValue, max = _recipe.maxPlaneValue;
+        _popperPops = 0;
+        _rerollsUsed = 0;
+        _timer = _recipe.timeLimit - _profile.initialThinkTime;
+        _popperValue = InitPopper();
+
+        int planes = Math.Clamp(_recipe.maxPlanesInPattern, 3, 6);
+        float stepCost = Math.Max(planes / 1.25f, 0.75f);
+        if (_timer <= 0f) return End(new SimulationResult(true, 0f, 0), RunEndReason.TimeUp);
+
+        int steps = Math.Max(0, (max - min) / 5) + 1;
+        float chance = 1f - MathF.Pow(1f - 1f / steps, planes);
+        float cost = stepCost + 0.35f * _analysisTime;
+        int increment = Math.Max(5, popper.incrementPerClear);
+        do
+        {
+            if (_steps >= MaxSteps)
+                return End(new SimulationResult(false, 0f, 0), RunEndReason.StepCap);
+            _steps++;
+            _timer -= cost;
+            if (Roll() <= chance)
+            {
+                _popperPops++;
+                _popperValue = popper.randomWithinRange
+                    ? NextExact(min, max)
+                    : Clamp5(_popperValue + increment, min, max);
+                _timer += 0.8f;
+            }
+            if (popper.maxGatesToClear > 0 && _popperPops >= popper.maxGatesToClear)
+                return End(new SimulationResult(true, Math.Max(0f, _timer), 0), RunEndReason.Goal);
+        }
+        while (_timer > 0f);
+
+        return End(new SimulationResult(true, _popperPops, 0), RunEndReason.TimeUp);
+    }
+
+    // ---- Sequence Challenge ----
+
+    private SimulationResult RunSequenceChallenge()
+    {
+        var sequence = _recipe.sequenceChallengeData ?? new SequenceChallengeSettings();
+        _rerollsUsed = 0;
+        _timer = _recipe.timeLimit - _profile.initialThinkTime;
+        int planes = Math.Clamp(_recipe.maxPlanesInPattern, 3, 6);
+        float chance = SequenceChance(_recipe.minPlaneValue, _recipe.maxPlaneValue, sequence.cardType, planes);
+        float stepCost = Math.Max(planes / 1.2f, 0.9f);
+        int target = Math.Clamp(sequence.cardSize, 2, 8);
+        float cost = stepCost + 0.4f * _analysisTime;
+        bool ordered = sequence.ordered;
+
+        int filled = 0;
+        while (_timer > 0f && filled < target)
+        {
+            if (_steps >= MaxSteps)
+            {
+                _cellsFilled = filled;
+                return End(new SimulationResult(false, 0f, 0), RunEndReason.StepCap);
+            }
+            _steps++;
+            _timer -= cost;
+            if (Roll() <= chance)
+            {
+                filled++;
+                if (!ordered) _timer += 1f;
+            }
+        }
+        _cellsFilled = filled;
+        return filled >= target
+            ? End(new SimulationResult(true, Math.Max(0f, _timer), 0), RunEndReason.Goal)
+            : End(new SimulationResult(false, 0f, 0), RunEndReason.TimeUp);
+    }
+
+    /// The chance that one step of the player fills a cell of the card.
+    internal static float SequenceChance(int min, int max, SequenceCardType cardType, int planes)
+    {
+        float width = Math.Max(1f, (max - min) / 5f + 1f);
+        float p = Math.Clamp(0.02f * width + 0.15f, 0f, 1f);
+        p = cardType switch
+        {
+            SequenceCardType.NumbersOnly => p,
+            SequenceCardType.ColorsOnly => 1f / 3f,
+            SequenceCardType.Mixed => (p + 1f / 3f) * 0.5f,
+            _ => Math.Clamp(0.35f * p + 0.21666667f, 0f, 1f),
+        };
+        return 1f - MathF.Pow(1f - p, planes);
+    }
+
+    private SimulationResult End(SimulationResult result, RunEndReason reason)
+    {
+        _endReason = reason;
+        return result;
+    }
+
+    // ---- Test access to the Classic state ----
+
+    internal int[] GateValues => _gateValues;
+    internal int RerollsUsed => _rerollsUsed;
+    internal float Timer => _timer;
+    internal int[] ExactTargets => _exactGateTargets;
+
+    internal SimulatedPlane[] Pattern()
+    {
+        var planes = new SimulatedPlane[_patternCount];
+        Array.Copy(_planesInPattern, planes, _patternCount);
+        return planes;
+    }
+
+    internal SimulatedPlane[] Runway()
+    {
+        var planes = new SimulatedPlane[_runwayCount];
+        Array.Copy(_planesOnRunway, planes, _runwayCount);
+        return planes;
+    }
+
+    internal void SetRunway(params SimulatedPlane[] planes)
+    {
+        _runwayCount = planes.Length;
+        Array.Copy(planes, _planesOnRunway, planes.Length);
+    }
+
+    internal void SetPattern(params SimulatedPlane[] planes)
+    {
+        _patternCount = planes.Length;
+        Array.Copy(planes, _planesInPattern, planes.Length);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Tarnwell.Levels;
+
+namespace Tarnwell.LevelKit.Simulation;
+
+/// Writes per-level simulation statistics as a table, CSV or JSON. The output depends only on the
+/// statistics and the header values, so equal runs print equal bytes.
+public static class SimulationReport
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static string Write(IReadOnlyList<LevelStats> levels, ReportFormat format, string source, string profileName, int runs, int seed) =>
+        format switch
+        {
+            ReportFormat.Csv => Csv(levels),
+            ReportFormat.Json => Json(levels, source, profileName, runs, seed),
+            _ => Table(levels, source, profileName, runs, seed),
+        };
+
+    public static string Table(IReadOnlyList<LevelStats> levels, string source, string profileName, int runs, int seed)
+    {
+        var sb = new StringBuilder();
+        sb.Append(Inv, $"{source}: {levels.Count} levels x {runs} runs, seed {seed}, profile {profileName}\n\n");
+        sb.Append(Inv, $"{"level",5}  {"name",-16}  {"mode",-23}  {"runs",7}  {"win rate",8}  {"95% CI",15}  {"score",8}  {"lifelines",9}  {"time left",9}  {"pops",6}  {"clears",6}  {"cells",5}  {"capped",6}\n");
+        long allRuns = 0, allWins = 0, capped = 0;
+        foreach (var s in levels)
+        {
+            var (low, high) = s.WinRateInterval;
+            string ci = $"{Percent(low)}-{Percent(high)}";
+            sb.Append(Inv, $"{s.LevelIndex + 1,5}  {Cut(s.Name, 16),-16}  {s.Mode,-23}  {s.Runs,7}  {Percent(s.WinRate),8}  {ci,15}  {s.MeanScore,8:0.00}  {s.MeanLifelines,9:0.00}  {s.MeanTimeLeft,9:0.00}  ");
+            sb.Append(Inv, $"{ModeValue(s, GameMode.GatePopper, s.MeanPops),6}  {ModeValue(s, GameMode.ExactMatch, s.MeanClears),6}  {ModeValue(s, GameMode.SequenceChallenge, s.MeanCells),5}  {s.Ended(RunEndReason.StepCap),6}\n");
+            allRuns += s.Runs;
+            allWins += s.Wins;
+            capped += s.Ended(RunEndReason.StepCap);
+        }
+        double rate = allRuns == 0 ? 0 : (double)allWins / allRuns;
+        sb.Append(Inv, $"\nall levels: {allWins} of {allRuns} runs won ({Percent(rate)})\n");
+        if (capped > 0)
+            sb.Append(Inv, $"{capped} runs were stopped after {GameSimulator.DefaultMaxSteps} steps and count as losses\n");
+        return sb.ToString();
+    }
+
+    public static string Csv(IReadOnlyList<LevelStats> levels)
+    {
+        var sb = new StringBuilder();
+        sb.Append("level,name,mode,runs,wins,win_rate,ci_low,ci_high,mean_score,mean_lifelines,mean_time_left,mean_pops,mean_clears,mean_cells,ended_goal,ended_time_up,ended_no_move,ended_fleet_exhausted,ended_step_cap\n");
+        foreach (var s in levels)
+        {
+            var (low, high) = s.WinRateInterval;
+            sb.Append(Inv, $"{s.LevelIndex + 1},{CsvText(s.Name)},{s.Mode},{s.Runs},{s.Wins},{N(s.WinRate)},{N(low)},{N(high)},{N(s.MeanScore)},{N(s.MeanLifelines)},{N(s.MeanTimeLeft)},{N(s.MeanPops)},{N(s.MeanClears)},{N(s.MeanCells)},");
+            sb.Append(Inv, $"{s.Ended(RunEndReason.Goal)},{s.Ended(RunEndReason.TimeUp)},{s.Ended(RunEndReason.NoMove)},{s.Ended(RunEndReason.FleetExhausted)},{s.Ended(RunEndReason.StepCap)}\n");
+        }
+        return sb.ToString();
+    }
+
+    public static string Json(IReadOnlyList<LevelStats> levels, string source, string profileName, int runs, int seed)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("source", source);
+            w.WriteString("profile", profileName);
+            w.WriteNumber("runs", runs);
+            w.WriteNumber("seed", seed);
+            w.WriteStartArray("levels");
+            foreach (var s in levels)
+            {
+                var (low, high) = s.WinRateInterval;
+                w.WriteStartObject();
+                w.WriteNumber("level", s.LevelIndex + 1);
+                w.WriteString("name", s.Name);
+                w.WriteString("mode", s.Mode.ToString());
+                w.WriteNumber("runs", s.Runs);
+                w.WriteNumber("wins", s.Wins);
+                w.WriteNumber("winRate", Round(s.WinRate));
+                w.WriteNumber("winRateLow", Round(low));
+                w.WriteNumber("winRateHigh", Round(high));
+                w.WriteNumber("meanScore", Round(s.MeanScore));
+                w.WriteNumber("meanLifelines", Round(s.MeanLifelines));
+                w.WriteNumber("meanTimeLeft", Round(s.MeanTimeLeft));
+                w.WriteNumber("meanPops", Round(s.MeanPops));
+                w.WriteNumber("meanClears", Round(s.MeanClears));
+                w.WriteNumber("meanCells", Round(s.MeanCells));
+                w.WriteStartObject("endedBy");
+                w.WriteNumber("goal", s.Ended(RunEndReason.Goal));
+                w.WriteNumber("timeUp", s.Ended(RunEndReason.TimeUp));
+                w.WriteNumber("noMove", s.Ended(RunEndReason.NoMove));
+                w.WriteNumber("fleetExhausted", s.Ended(RunEndReason.FleetExhausted));
+                w.WriteNumber("stepCap", s.Ended(RunEndReason.StepCap));
+                w.WriteEndObject();
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    private static string Percent(double fraction) => (fraction * 100).ToString("0.0", Inv) + "%";
+
+    private static string N(double value) => Round(value).ToString("R", Inv);
+
+    private static double Round(double value) => Math.Round(value, 6, MidpointRounding.ToEven);
+
+    private static string ModeValue(LevelStats s, GameMode mode, double value) =>
+        s.Mode == mode ? value.ToString("0.00", Inv) : "-";
+
+    private static string Cut(string text, int width) =>
+        text.Length <= width ? text : text[..(width - 1)] + "~";
+
+    private static string CsvText(string text) =>
+        text.IndexOfAny([',', '"', '\n', '\r']) < 0 ? text : "\"" + text.Replace("\"", "\"\"") + "\"";
+}
