@@ -78,7 +78,7 @@ public sealed class AnimationPlayer : Component
         _current = null;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_current == null) return;
         _elapsed += useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;

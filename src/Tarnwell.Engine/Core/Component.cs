@@ -42,27 +42,47 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
-    protected internal virtual void OnEnable() { }
+    internal void RunAwake() => Awake();
 
-    protected internal virtual void Start() { }
+    protected virtual void OnEnable() { }
 
-    protected internal virtual void Update() { }
+    internal void RunOnEnable() => OnEnable();
 
-    protected internal virtual void LateUpdate() { }
+    protected virtual void Start() { }
 
-    protected internal virtual void OnDisable() { }
+    internal void RunStart() => Start();
 
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Update() { }
+
+    internal void RunUpdate() => Update();
+
+    protected virtual void LateUpdate() { }
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    protected virtual void OnDisable() { }
+
+    internal void RunOnDisable() => OnDisable();
+
+    protected virtual void OnDestroy() { }
+
+    internal void RunOnDestroy() => OnDestroy();
 
     /// The application went to the background (true) or came back (false).
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationPause(bool paused) { }
 
-    protected internal virtual void OnApplicationFocus(bool focused) { }
+    internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    protected virtual void OnApplicationFocus(bool focused) { }
+
+    internal void RunOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
 
     /// The application is about to quit.
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void RunOnApplicationQuit() => OnApplicationQuit();
 
     // ---- routines ----
 

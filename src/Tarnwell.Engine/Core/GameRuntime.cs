@@ -221,14 +221,14 @@ public sealed partial class GameRuntime : IDisposable
         if (!c.awoken)
         {
             c.awoken = true;
-            Invoke(c, static x => x.Awake(), "Awake");
+            Invoke(c, static x => x.RunAwake(), "Awake");
             if (c.IsDestroyed || c.sceneObject.IsDestroyed) return;
         }
         if (c.enabled && !c.enabledCalled && c.sceneObject.activeInHierarchy)
         {
             c.enabledCalled = true;
             OnEnabledBookkeeping(c);
-            Invoke(c, static x => x.OnEnable(), "OnEnable");
+            Invoke(c, static x => x.RunOnEnable(), "OnEnable");
         }
     }
 
@@ -242,7 +242,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
-        Invoke(c, static x => x.OnDisable(), "OnDisable");
+        Invoke(c, static x => x.RunOnDisable(), "OnDisable");
         if (c is IRegistersWithRuntime r) r.Unregister(this);
     }
 
@@ -319,7 +319,7 @@ public sealed partial class GameRuntime : IDisposable
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
-            if (c.awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+            if (c.awoken) Invoke(c, static x => x.RunOnDestroy(), "OnDestroy");
         }
         _objectsDirty = true;
     }
@@ -329,7 +329,7 @@ public sealed partial class GameRuntime : IDisposable
         if (c == null || c.IsDestroyed) return;
         Disable(c);
         c.IsDestroyed = true;
-        if (c.awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.awoken) Invoke(c, static x => x.RunOnDestroy(), "OnDestroy");
         c.sceneObject._components.Remove(c);
         _objectsDirty = true;
     }
@@ -431,7 +431,7 @@ public sealed partial class GameRuntime : IDisposable
             if (c.started || c.IsDestroyed) continue;
             if (!c.isActiveAndEnabled) continue; // re-queued when it is enabled again
             c.started = true;
-            Invoke(c, static x => x.Start(), "Start");
+            Invoke(c, static x => x.RunStart(), "Start");
         }
         _startScratch.Clear();
     }
@@ -471,7 +471,7 @@ public sealed partial class GameRuntime : IDisposable
         {
             if (!HookCache.TryGetValue(type, out hooks))
             {
-                hooks = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+                hooks = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
                 HookCache[type] = hooks;
             }
         }
@@ -490,8 +490,8 @@ public sealed partial class GameRuntime : IDisposable
     {
         try
         {
-            if (late) c.LateUpdate();
-            else c.Update();
+            if (late) c.RunLateUpdate();
+            else c.RunUpdate();
         }
         catch (Exception e)
         {
@@ -527,14 +527,14 @@ public sealed partial class GameRuntime : IDisposable
 
     // ---------- application notifications ----------
 
-    public void NotifyApplicationPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    public void NotifyApplicationPause(bool paused) => Broadcast(c => c.RunOnApplicationPause(paused), "OnApplicationPause");
 
-    public void NotifyApplicationFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+    public void NotifyApplicationFocus(bool focused) => Broadcast(c => c.RunOnApplicationFocus(focused), "OnApplicationFocus");
 
     public void NotifyApplicationQuit()
     {
         IsQuitting = true;
-        Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
+        Broadcast(c => c.RunOnApplicationQuit(), "OnApplicationQuit");
     }
 
     private void Broadcast(Action<Component> action, string what)

@@ -40,7 +40,7 @@ public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
 
     public bool isOverlay => renderMode == CanvasRenderMode.ScreenSpaceOverlay;
 
-    protected internal override void Awake() => PlaceRoot();
+    protected override void Awake() => PlaceRoot();
 
     /// Overlay canvases sit with their centre at the screen's centre, unrotated and unscaled, so their
     /// space is screen pixels.

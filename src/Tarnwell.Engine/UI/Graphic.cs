@@ -33,7 +33,7 @@ public abstract class Graphic : Component
 
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (GetComponent<RectTransform>() == null) sceneObject.AddComponent<RectTransform>();
     }

@@ -177,5 +177,5 @@ public sealed class RectTransform : Component
     /// The element's pivot in screen pixels.
     public Vector2 ScreenPosition() => Canvas.ToScreen(this, transform.position);
 
-    protected internal override void Awake() => Apply();
+    protected override void Awake() => Apply();
 }

@@ -11,7 +11,7 @@ public sealed class ThemeManager : Component
 
     public ThemeData? CurrentTheme { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance.IsAlive() && Instance != this)
         {
@@ -22,7 +22,7 @@ public sealed class ThemeManager : Component
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
