@@ -1,0 +1,7 @@
+using Tarnwell.Engine;
+
+namespace Tarnwell.Game;
+
+public sealed partial class RunwayManager : Component
+{
+}

@@ -1,0 +1,30 @@
+namespace Tarnwell.Game;
+
+/// Names of scene objects that code looks up; one place, so a typo is a compile error.
+public static class ObjectNames
+{
+    // Game scene: overlays
+    public const string Overlays = "Overlays";
+    public const string LevelIntroPanel = "LevelIntroPanel";
+    public const string LevelCompletePanel = "LevelCompletePanel";
+    public const string LevelFailedPanel = "LevelFailedPanel";
+    public const string PauseMenuPanel = "PauseMenuPanel";
+    public const string CountdownText = "CountdownText";
+
+    // Game scene: HUD and boosters
+    public const string TimerText = "TimerText";
+    public const string RerollBooster = "RerollBooster";
+    public const string RerollBoosterImage = "RerollBoosterImage";
+    public const string RerollBoosterText = "RerollBoosterText";
+    public const string ColorSwapBooster = "ColorSwapBooster";
+    public const string ColorSwapBoosterImage = "ColorSwapBoosterImage";
+    public const string ColorSwapBoosterText = "ColorSwapBoosterText";
+    public const string ColorPicker = "ColorPicker";
+    public const string DismissPlaneButton = "DismissPlaneButton";
+
+    // Game scene: play field
+    public const string HoldingPatternCenter = "HoldingPatternCenter";
+    public const string Runway = "Runway";
+    public const string LandingPoint = "LandingPoint";
+    public const string MainCamera = "Main Camera";
+}

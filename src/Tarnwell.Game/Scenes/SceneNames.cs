@@ -1,0 +1,11 @@
+namespace Tarnwell.Game;
+
+/// Scene names loaded by name.
+public static class SceneNames
+{
+    public const string Game = "GameSceneV2";
+    public const string MainMenu = "MainMenuScene";
+
+    /// Scenes whose load binds the session controller.
+    public const string GameScenePrefix = "GameScene";
+}
