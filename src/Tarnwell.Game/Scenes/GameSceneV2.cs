@@ -1,0 +1,34 @@
+using System.Numerics;
+using Tarnwell.Engine;
+
+namespace Tarnwell.Game;
+
+/// The game scene. The level to play comes from GameManager.CurrentSagaID and SelectedLevelIndex.
+public static class GameSceneV2
+{
+    public const int BuildIndex = 2;
+
+    public static SceneDefinition Definition => new(SceneNames.Game, BuildIndex, Build);
+
+    public static void Build(SceneBuilder b)
+    {
+        KeptManagers.Add(b);
+
+        var camera = b.Create(ObjectNames.MainCamera);
+        camera.tag = "MainCamera";
+        camera.AddComponent(new Camera { orthographicSize = GameSceneLayout.CameraSize, backgroundColor = Color.FromBytes(0x6F, 0xA8, 0x5C) });
+
+        var world = b.Create("World");
+        var hud = b.Create("HUDCanvas");
+        hud.layer = "UI";
+        hud.AddComponent(new Canvas { sortingOrder = 0 });
+        var overlays = b.Create("OverlayCanvas");
+        overlays.layer = "UI";
+        overlays.AddComponent(new Canvas { sortingOrder = 10 });
+
+        var layout = new GameSceneLayout { builder = b, camera = camera, world = world, hudCanvas = hud, overlayCanvas = overlays };
+        PlayFieldSceneBuilder.Build(layout);
+        HudSceneBuilder.Build(layout);
+        OverlaySceneBuilder.Build(layout);
+    }
+}

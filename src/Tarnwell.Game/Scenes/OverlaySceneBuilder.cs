@@ -1,0 +1,9 @@
+namespace Tarnwell.Game;
+
+/// Adds its part of the game scene.
+public static class OverlaySceneBuilder
+{
+    public static void Build(GameSceneLayout layout)
+    {
+    }
+}
