@@ -1,10 +1,18 @@
+using Tarnwell.LevelKit.Commands;
+
 namespace Tarnwell.LevelKit;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: levelkit <command> [options]");
-        return args.Length == 0 ? 2 : 0;
+        var ctx = new CommandContext
+        {
+            Out = Console.Out,
+            Error = Console.Error,
+            Files = new DiskFileStore(),
+            IsTerminal = !Console.IsErrorRedirected,
+        };
+        return LevelKitCli.Run(args, ctx);
     }
 }

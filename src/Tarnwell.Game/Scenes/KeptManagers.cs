@@ -2,13 +2,13 @@ using Tarnwell.Engine;
 
 namespace Tarnwell.Game;
 
-/// The single-instance managers every directly startable scene carries; a second copy destroys itself.
+/// The single-instance managers every directly startable scene carries. Each sits on its own object,
+/// because a second copy destroys its whole object.
 public static class KeptManagers
 {
     public static void Add(SceneBuilder b)
     {
-        var root = b.Create("Managers");
-        root.AddComponent<ThemeManager>();
-        root.AddComponent<GameManager>();
+        b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
+        b.Create(nameof(GameManager)).AddComponent<GameManager>();
     }
 }

@@ -1,0 +1,94 @@
+using System.ComponentModel;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Tarnwell.LevelKit.Commands;
+
+/// `new`, `reset` and `fields`: the authoring side of the curriculum plan, generation profile and config.
+internal static class AssetCommands
+{
+    public const string NewUsage =
+        """
+        usage: levelkit new plan|profile|config [--dir DIR] [--force]
+
+        Writes a new asset with its defaults under its default name in DIR (default: the current folder):
+        CurriculumPlan_Default.json (the suggested pattern), LevelGenerationProfile.json,
+        LevelGenerationConfig.json. An existing file is kept unless --force is given.
+        """;
+
+    public const string ResetUsage =
+        """
+        usage: levelkit reset FILE [--kind plan|profile|config]
+
+        Sets the asset in FILE back to its suggested defaults, in place: a plan gets the suggested pattern
+        with both options on; a profile or config gets its default values.
+        """;
+
+    public const string FieldsUsage =
+        """
+        usage: levelkit fields plan|slot|tweaks|profile|config|parameters
+
+        Lists the fields of an asset with their headers, defaults and descriptions.
+        """;
+
+    public static int New(ArgReader a, CommandContext ctx)
+    {
+        if (a.Positionals.Count != 1) throw new UsageException("name one kind: plan, profile or config");
+        var (fileName, json) = Assets.Create(a.Positionals[0]);
+        string dir = a.Value("--dir") ?? ".";
+        string path = dir == "." ? fileName : Path.Combine(dir, fileName);
+        if (ctx.Files.Exists(path) && !a.Has("--force"))
+        {
+            ctx.Error.WriteLine($"new: {path} exists; kept as it is (use --force to replace it)");
+            return 1;
+        }
+        ctx.Files.WriteAllText(path, json);
+        ctx.Error.WriteLine($"new: wrote {path}");
+        return 0;
+    }
+
+    public static int Reset(ArgReader a, CommandContext ctx)
+    {
+        if (a.Positionals.Count != 1) throw new UsageException("name one asset file");
+        string path = a.Positionals[0];
+        string json = Input.Read(ctx, path);
+        string kind = a.Value("--kind") ?? Assets.KindOf(json, path);
+        ctx.Files.WriteAllText(path, Assets.Create(kind).json);
+        ctx.Error.WriteLine($"reset: {path} set to the suggested defaults");
+        return 0;
+    }
+
+    public static int Fields(ArgReader a, CommandContext ctx)
+    {
+        if (a.Positionals.Count != 1) throw new UsageException("name one kind");
+        var type = Assets.TypeOf(a.Positionals[0]);
+        object? defaults = Activator.CreateInstance(type);
+        ctx.Out.WriteLine($"{type.Name}:");
+        string? header = null;
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            string? category = field.GetCustomAttribute<CategoryAttribute>()?.Category;
+            if (category != null && category != header)
+            {
+                ctx.Out.WriteLine($"  [{category}]");
+                header = category;
+            }
+            string value = JsonSerializer.Serialize(field.GetValue(defaults), field.FieldType, AssetJson.Options)
+                .ReplaceLineEndings(" ");
+            while (value.Contains("  ", StringComparison.Ordinal)) value = value.Replace("  ", " ", StringComparison.Ordinal);
+            ctx.Out.WriteLine($"    {field.Name} ({TypeName(field.FieldType)}) = {value}");
+            if (field.GetCustomAttribute<DescriptionAttribute>()?.Description is string hint)
+                ctx.Out.WriteLine($"        {hint}");
+        }
+        return 0;
+    }
+
+    private static string TypeName(Type t) =>
+        t.IsArray ? TypeName(t.GetElementType()!) + "[]" : Nullable.GetUnderlyingType(t) is Type u ? TypeName(u) : t.Name switch
+        {
+            "Int32" => "int",
+            "Single" => "float",
+            "Boolean" => "bool",
+            _ => t.Name,
+        };
+}

@@ -1,0 +1,82 @@
+using Tarnwell.Levels;
+
+namespace Tarnwell.LevelKit.Commands;
+
+/// The `levelkit` command: dispatches a subcommand and turns failures into exit codes (2 for usage).
+public static class LevelKitCli
+{
+    public const string Usage =
+        """
+        usage: levelkit <command> [options]      (levelkit <command> --help for its options)
+
+        commands:
+          generate   write a sequence of levels: one mode through its adapter, a curriculum plan, or a
+                     generation profile
+          tune       make recipes harder or easier by their mode's rules
+          sanitize   round and clamp recipes into their mode adapter's bounds
+          validate   check a saga's recipes; exit 0 clean, 1 errors, 2 usage
+          simulate   play recipes with a scripted player
+          new        write a new curriculum plan, generation profile or config with its defaults
+          reset      set an asset back to its suggested defaults
+          fields     list an asset's fields with their headers and descriptions
+        """;
+
+    private record Command(string Usage, string[] Values, string[] Flags, Func<ArgReader, CommandContext, int> Run);
+
+    private static readonly Dictionary<string, Command> Commands = new()
+    {
+        ["generate"] = new(GenerateCommand.Usage,
+            ["--count", "--seed", "--mode", "--plan", "--generator", "--tag", "--seed-recipe", "--out"], [], GenerateCommand.Run),
+        ["tune"] = new(TuneCommand.Usage, ["--steps", "--level", "--beat", "--out"], ["--harder", "--easier"], TuneCommand.Run),
+        ["sanitize"] = new(SanitizeCommand.Usage, ["--out"], [], SanitizeCommand.Run),
+        ["validate"] = new(ValidateCommand.Usage, [], ["--quiet"], ValidateCommand.Run),
+        ["new"] = new(AssetCommands.NewUsage, ["--dir"], ["--force"], AssetCommands.New),
+        ["reset"] = new(AssetCommands.ResetUsage, ["--kind"], [], AssetCommands.Reset),
+        ["fields"] = new(AssetCommands.FieldsUsage, [], [], AssetCommands.Fields),
+    };
+
+    public static int Run(string[] args, CommandContext ctx)
+    {
+        if (args.Length == 0)
+        {
+            ctx.Error.WriteLine(Usage);
+            return 2;
+        }
+        string name = args[0];
+        if (name is "--help" or "-h" or "help")
+        {
+            if (args.Length > 1 && Commands.TryGetValue(args[1], out var topic)) ctx.Out.WriteLine(topic.Usage);
+            else ctx.Out.WriteLine(Usage);
+            return 0;
+        }
+        if (name == "simulate") return Simulation.SimulateCommand.Run(args[1..]);
+        if (!Commands.TryGetValue(name, out var command))
+        {
+            ctx.Error.WriteLine($"levelkit: unknown command '{name}'");
+            ctx.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        try
+        {
+            var reader = ArgReader.Parse(args[1..], command.Values, command.Flags);
+            if (reader.Has("--help"))
+            {
+                ctx.Out.WriteLine(command.Usage);
+                return 0;
+            }
+            return command.Run(reader, ctx);
+        }
+        catch (UsageException e)
+        {
+            ctx.Error.WriteLine($"levelkit {name}: {e.Message}");
+            ctx.Error.WriteLine(command.Usage);
+            return 2;
+        }
+        catch (Exception e) when (e is RecipeFormatException or AssetFormatException)
+        {
+            ctx.Error.WriteLine($"levelkit {name}: {e.Message}");
+            return 1;
+        }
+    }
+}

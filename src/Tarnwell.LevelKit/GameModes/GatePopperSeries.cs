@@ -1,0 +1,54 @@
+using Tarnwell.Levels;
+
+namespace Tarnwell.LevelKit;
+
+/// Keeps a Gate Popper level playable: goals that are set, a start inside the plane window and, for the rising
+/// series, every target up to `minGatesToClear` pops inside the window too (a target above the largest plane
+/// can never be popped).
+internal static class GatePopperSeries
+{
+    /// Sets both pop goals from the generator's rule when either is 0 or less. True when it changed them.
+    public static bool EnsureGoals(LevelRecipe r)
+    {
+        var g = r.gatePopperData;
+        if (g.maxGatesToClear > 0 && g.minGatesToClear > 0) return false;
+        var (maxGates, minGates) = LevelGenerator.PopperGoalsForLevel(r.levelNumber);
+        if (g.maxGatesToClear <= 0) g.maxGatesToClear = maxGates;
+        if (g.minGatesToClear <= 0) g.minGatesToClear = Math.Min(minGates, g.maxGatesToClear);
+        return true;
+    }
+
+    /// The target of pop `i` (0-based) of the rising series, as the game computes it.
+    public static int Target(LevelRecipe r, int i)
+    {
+        var g = r.gatePopperData;
+        int target = Rounding.Round5(Math.Max(g.startGateValue, r.minPlaneValue));
+        int step = Math.Max(5, g.incrementPerClear);
+        for (int k = 0; k < i; k++) target = Rounding.Round5(Math.Max(r.minPlaneValue, target + step));
+        return target;
+    }
+
+    /// In place. Expects a sanitised window with start and step already multiples of 5. Clamps the start into
+    /// the window; then, for the rising series, caps the step, lowers the start, and as a last resort lowers the
+    /// pops needed, until the first `minGatesToClear` targets fit.
+    public static void Fit(LevelRecipe r)
+    {
+        var g = r.gatePopperData;
+        int lo = r.minPlaneValue, hi = r.maxPlaneValue;
+        g.startGateValue = Math.Max(lo, Math.Min(g.startGateValue, hi));
+        if (g.randomWithinRange) return;
+
+        int pops = Math.Max(1, g.minGatesToClear);
+        if (pops == 1) return;
+        int room = hi - g.startGateValue;
+        if (g.incrementPerClear * (pops - 1) <= room) return;
+
+        g.incrementPerClear = Math.Max(5, room / (pops - 1) / 5 * 5);
+        if (g.incrementPerClear * (pops - 1) <= room) return;
+
+        // Even steps of 5 overshoot: start lower, then ask for fewer pops if the window is still too narrow.
+        g.startGateValue = Math.Max(lo, hi - 5 * (pops - 1));
+        room = hi - g.startGateValue;
+        if (5 * (pops - 1) > room) g.minGatesToClear = room / 5 + 1;
+    }
+}
