@@ -31,6 +31,7 @@ public sealed partial class GameRuntime : IDisposable
         Physics = new Physics2D(this);
         Pointer = new PointerInput();
         Ui = new UiSystem(this);
+        Dispatch = DrainDispatcher;
         MakeCurrent();
     }
 
@@ -419,6 +420,8 @@ public sealed partial class GameRuntime : IDisposable
 
     /// Called at the start of each frame, before any update: the main-thread dispatcher drains here.
     public Action? Dispatch { get; set; }
+
+    private void DrainDispatcher() => Dispatcher.Drain();
 
     private void RunStarts()
     {
