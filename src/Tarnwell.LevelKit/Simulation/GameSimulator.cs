@@ -59,13 +59,23 @@ public sealed class GameSimulator
     private readonly IRandomSource _random;
     private readonly IRandomSource _rng;
 
+    // Direct, inlinable paths for the usual generator; any other IRandomSource goes through the interface.
+    private readonly SplitMixRandom? _fastRandom;
+    private readonly SplitMixRandom? _fastRng;
+
+    // Profile values read on every decision.
     private readonly float _analysisTime;
+    private readonly float _congestionDelay;
+    private readonly int _rerollThreshold;
+    private readonly int _maxRerolls;
 
     private float _timer;
     private int _rerollsUsed;
-    private readonly int[] _gateValues = new int[GateCount];
-    private readonly float[] _gateLastUseTime = new float[GateCount];
-    private readonly bool[] _gateUsed = new bool[GateCount];
+    // Per-colour tables in fixed slots: a colour masked with 3 needs no bounds check, and slot 3 stays
+    // an unused gate at 0. A last-use time of NaN means the gate has not been used: every
+    // comparison with NaN is false, so such a gate is never busy.
+    private Four<int> _gateValues;
+    private Four<float> _gateLastUseTime;
     private SimulatedPlane[] _planesInPattern;
     private int _patternCount;
     private readonly SimulatedPlane[] _planesOnRunway = new SimulatedPlane[RunwaySize + 1];
@@ -104,7 +114,12 @@ public sealed class GameSimulator
         _profile = profile;
         _random = random;
         _rng = rng;
+        _fastRandom = random as SplitMixRandom;
+        _fastRng = rng as SplitMixRandom;
         _analysisTime = profile.actionAnalysisTime?.startValue ?? 0f;
+        _congestionDelay = profile.gateCongestionDelay;
+        _rerollThreshold = profile.rerollUseThreshold;
+        _maxRerolls = profile.maxRerollsToUse;
         _planesInPattern = new SimulatedPlane[Math.Max(0, recipe.maxPlanesInPattern)];
     }
 
@@ -169,7 +184,7 @@ public sealed class GameSimulator
         for (int g = 0; g < GateCount; g++)
         {
             _gateValues[g] = gate;
-            _gateUsed[g] = false;
+            _gateLastUseTime[g] = float.NaN;
         }
         SetUpFleet(_recipe.minPlaneValue, _recipe.maxPlaneValue);
     }
@@ -196,60 +211,78 @@ public sealed class GameSimulator
     {
         _timer -= _analysisTime;
         float timer = _timer;
-        float congestion = _profile.gateCongestionDelay;
-        int[] gates = _gateValues;
+        float congestion = _congestionDelay;
+        long demand = (long)Math.Max(0, _gateValues[0]) + Math.Max(0, _gateValues[1]) + Math.Max(0, _gateValues[2]);
 
-        int demand = 0;
-        for (int g = 0; g < GateCount; g++)
-            if (gates[g] > 0) demand += gates[g];
-
+        // Scores are compared as doubled integers (see DoubledDispatchScore), and selected with
+        // conditional moves rather than branches: the board is random, so branches on it mispredict.
         // Strictly greater keeps the first of equal scores, and dispatches are collected first.
-        var best = new AIAction(float.NegativeInfinity, false, -1);
-        for (int i = 0; i < _runwayCount; i++)
+        int bestScore = int.MinValue;
+        int bestIndex = -1;
+        var runway = new ReadOnlySpan<SimulatedPlane>(_planesOnRunway, 0, _runwayCount);
+        for (int i = 0; i < runway.Length; i++)
         {
-            var plane = _planesOnRunway[i];
-            int g = (int)plane.Color;
-            int need = gates[g];
-            if (need <= 0) continue;
-            if (_gateUsed[g] && _gateLastUseTime[g] - timer < congestion) continue;
-            float score = DispatchScore(plane.Capacity, need, demand);
-            if (score > best.Score) best = new AIAction(score, true, i);
+            var plane = runway[i];
+            int g = (int)plane.Color & 3;
+            int need = _gateValues[g];
+            bool busy = _gateLastUseTime[g] - timer < congestion;
+            int score = DoubledDispatchScore(plane.Capacity, need, demand);
+            bool better = (need > 0) & !busy & (score > bestScore);
+            bestScore = better ? score : bestScore;
+            bestIndex = better ? i : bestIndex;
         }
-        if (_runwayCount <= 2)
+        if (runway.Length <= 2)
         {
-            for (int i = 0; i < _patternCount; i++)
+            var pattern = new ReadOnlySpan<SimulatedPlane>(_planesInPattern, 0, _patternCount);
+            for (int i = 0; i < pattern.Length; i++)
             {
-                var plane = _planesInPattern[i];
-                int need = gates[(int)plane.Color];
-                if (need <= 0) continue;
-                float score = LandingScore(plane.Capacity, need);
-                if (score > best.Score) best = new AIAction(score, false, i);
+                var plane = pattern[i];
+                int need = _gateValues[(int)plane.Color & 3];
+                int score = DoubledLandingScore(plane.Capacity, need);
+                bool better = (need > 0) & (score > bestScore);
+                bestScore = better ? score : bestScore;
+                bestIndex = better ? RunwaySize + 1 + i : bestIndex;
             }
         }
 
-        if (best.Index < 0) return TryReroll();
+        if (bestIndex < 0) return TryReroll();
+        var best = bestIndex <= RunwaySize
+            ? new AIAction(bestScore * 0.5f, true, bestIndex)
+            : new AIAction(bestScore * 0.5f, false, bestIndex - RunwaySize - 1);
         best.Execute(this);
         return true;
     }
 
-    internal static float DispatchScore(int capacity, int need, int demand)
+    internal static float DispatchScore(int capacity, int need, long demand) =>
+        DoubledDispatchScore(capacity, need, demand) * 0.5f;
+
+    internal static float LandingScore(int capacity, int need) => DoubledLandingScore(capacity, need) * 0.5f;
+
+    // Twice the scores: 1000 when the plane covers every remaining passenger, its capacity when it
+    // falls short of its gate, else 100 less the overshoot. Doubling keeps the landing score's 0.9 x
+    // capacity whole for capacities that are multiples of 5, so integer comparisons give the same
+    // order as the float scores.
+    private static int DoubledDispatchScore(int capacity, int need, long demand)
     {
-        if (capacity >= need && capacity >= demand) return 1000f;
-        if (capacity < need) return capacity;
-        return 100f - (capacity - need);
+        int overshoot = 200 - 2 * (capacity - need);
+        int score = capacity < need ? 2 * capacity : overshoot;
+        return (capacity >= need) & (capacity >= demand) ? 2000 : score;
     }
 
-    internal static float LandingScore(int capacity, int need) =>
-        capacity < need ? 0.9f * capacity : 50f - (capacity - need);
+    // Twice the landing score: 0.9 x capacity when short of its gate, else 50 less the overshoot.
+    private static int DoubledLandingScore(int capacity, int need)
+    {
+        int overshoot = 100 - 2 * (capacity - need);
+        return capacity < need ? capacity * 9 / 5 : overshoot;
+    }
 
     private void Dispatch(int runwayIndex)
     {
         var plane = _planesOnRunway[runwayIndex];
-        int g = (int)plane.Color;
+        int g = (int)plane.Color & 3;
         _gateValues[g] = Math.Max(0, _gateValues[g] - plane.Capacity);
         RemoveFromRunway(runwayIndex);
         _gateLastUseTime[g] = _timer;
-        _gateUsed[g] = true;
     }
 
     private void Land(int patternIndex)
@@ -261,11 +294,11 @@ public sealed class GameSimulator
 
     private bool TryReroll()
     {
-        if (_rerollsUsed >= _profile.maxRerollsToUse) return false;
+        if (_rerollsUsed >= _maxRerolls) return false;
         int useful = 0;
         for (int i = 0; i < _patternCount; i++)
-            if (_gateValues[(int)_planesInPattern[i].Color] > 0) useful++;
-        if (useful >= _profile.rerollUseThreshold) return false;
+            if (_gateValues[(int)_planesInPattern[i].Color & 3] > 0) useful++;
+        if (useful >= _rerollThreshold) return false;
         Reroll();
         return true;
     }
@@ -299,8 +332,8 @@ public sealed class GameSimulator
     private void SpawnPlane()
     {
         if (_patternCount >= _maxPlanes) return;
-        int k = _random.Range(_kLow, _kHigh);
-        int color = _random.Range(0, GateCount);
+        int k = DrawRandom(_kLow, _kHigh);
+        int color = DrawRandom(0, GateCount);
         _planesInPattern[_patternCount++] = new SimulatedPlane(5 * k, (GateColor)color);
     }
 
@@ -331,8 +364,8 @@ public sealed class GameSimulator
     {
         var fixedNumbers = _recipe.exactMatchData?.fixedNumbers;
         if (fixedNumbers != null && fixedNumbers.Count > 0)
-            return Clamp5(fixedNumbers[_rng.Range(0, fixedNumbers.Count)], min, max);
-        return 5 * _random.Range((min + 4) / 5, max / 5 + 1);
+            return Clamp5(fixedNumbers[DrawRng(0, fixedNumbers.Count)], min, max);
+        return 5 * DrawRandom((min + 4) / 5, max / 5 + 1);
     }
 
     internal int InitPopper()
@@ -343,7 +376,13 @@ public sealed class GameSimulator
         return Clamp5(Math.Max(5, popper?.startGateValue ?? 0), _recipe.minPlaneValue, _recipe.maxPlaneValue);
     }
 
-    private float Roll() => _rng.Range(0, RollSteps) * RollScale;
+    private float Roll() => DrawRng(0, RollSteps) * RollScale;
+
+    private int DrawRandom(int minInclusive, int maxExclusive) =>
+        _fastRandom != null ? _fastRandom.Range(minInclusive, maxExclusive) : _random.Range(minInclusive, maxExclusive);
+
+    private int DrawRng(int minInclusive, int maxExclusive) =>
+        _fastRng != null ? _fastRng.Range(minInclusive, maxExclusive) : _rng.Range(minInclusive, maxExclusive);
 
     // ---- Exact Match ----
 
@@ -357,7 +396,7 @@ public sealed class GameSimulator
         for (int t = 0; t < GateCount; t++) _exactGateTargets[t] = NextExact(min, max);
         SetUpFleet(min, max);
 
-        int maxRerolls = _profile.maxRerollsToUse;
+        int maxRerolls = _maxRerolls;
         while (_timer > 0f)
         {
             if (_steps >= MaxSteps)
@@ -518,6 +557,12 @@ public sealed class GameSimulator
         return 1f - MathF.Pow(1f - p, planes);
     }
 
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    private struct Four<T>
+    {
+        private T _element;
+    }
+
     private SimulationResult End(SimulationResult result, RunEndReason reason)
     {
         _endReason = reason;
@@ -526,7 +571,14 @@ public sealed class GameSimulator
 
     // ---- Test access to the Classic state ----
 
-    internal int[] GateValues => _gateValues;
+    internal int[] GateValues => [_gateValues[0], _gateValues[1], _gateValues[2]];
+
+    internal void SetGates(int blue, int red, int yellow)
+    {
+        _gateValues[0] = blue;
+        _gateValues[1] = red;
+        _gateValues[2] = yellow;
+    }
     internal int RerollsUsed => _rerollsUsed;
     internal float Timer => _timer;
     internal int[] ExactTargets => _exactGateTargets;

@@ -31,7 +31,7 @@ public class ClassicPlayTests
     {
         var sim = Simulator(Classic(gate: 50, planes: 1), Profile(), ScriptedRandom.ThenRepeat(2));
         sim.SetUpClassic();
-        sim.GateValues[0] = 20; sim.GateValues[1] = 50; sim.GateValues[2] = 0;
+        sim.SetGates(20, 50, 0);
         sim.SetRunway(Plane(20, GateColor.Blue), Plane(30, GateColor.Red));
         sim.SetPattern(Plane(50, GateColor.Red));
 
@@ -47,7 +47,7 @@ public class ClassicPlayTests
     {
         var sim = Simulator(Classic(gate: 100, planes: 2), Profile(analysis: 0.5f, congestion: 1f), ScriptedRandom.ThenRepeat(2));
         sim.SetUpClassic();
-        sim.GateValues[1] = 0; sim.GateValues[2] = 0;
+        sim.SetGates(sim.GateValues[0], 0, 0);
         sim.SetRunway(Plane(10, GateColor.Blue), Plane(10, GateColor.Blue));
         sim.SetPattern(Plane(10, GateColor.Red), Plane(10, GateColor.Yellow));
 
@@ -68,7 +68,7 @@ public class ClassicPlayTests
     {
         var sim = Simulator(Classic(gate: 50, planes: 2), Profile(), ScriptedRandom.ThenRepeat(2));
         sim.SetUpClassic();
-        sim.GateValues[1] = 0;
+        sim.SetGates(50, 0, 50);
         sim.SetRunway(Enumerable.Repeat(Plane(10, GateColor.Red), parked).ToArray());
         sim.SetPattern(Plane(20, GateColor.Blue), Plane(25, GateColor.Yellow));
 
@@ -91,7 +91,7 @@ public class ClassicPlayTests
             (20, GateColor.Red), (30, GateColor.Red), (25, GateColor.Blue), (35, GateColor.Yellow)));
         var sim = Simulator(Classic(gate: 50, planes: 2), Profile(maxRerolls: maxRerolls, rerollThreshold: threshold), random);
         sim.SetUpClassic();
-        sim.GateValues[1] = 0; sim.GateValues[2] = 0;
+        sim.SetGates(sim.GateValues[0], 0, 0);
 
         bool acted = sim.Decide();
 
