@@ -63,7 +63,7 @@ public static class CurriculumApplier
                 if (r.gatePopperData.startGateValue <= 0) r.gatePopperData.startGateValue = 25;
                 if (r.gatePopperData.incrementPerClear <= 0) r.gatePopperData.incrementPerClear = 5;
                 // Without a pop goal the level would be won on its first frame.
-                GatePopperSeries.EnsureGoals(r);
+                GatePopperSeries.EnsureGoals(r, r.levelNumber);
                 break;
             case GameMode.SequenceChallenge:
                 r.timeLimit = 75f;

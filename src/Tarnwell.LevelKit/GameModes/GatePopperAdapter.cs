@@ -51,7 +51,7 @@ public sealed class GatePopperAdapter : IModeAdapter
         r.maxPlaneValue = Math.Min(MAX_PLANE, Round5(prev.maxPlaneValue));
 
         // A level with no pop goal is won on its first frame.
-        bool goalsSet = GatePopperSeries.EnsureGoals(r);
+        bool goalsSet = GatePopperSeries.EnsureGoals(r, prev.levelNumber + 1);
         Sanitize(r);
         // Thresholds of another mode are in another unit (seconds, passengers); count pops from here on.
         if (goalsSet || prev.gameMode != GameMode.GatePopper) StarRules.Derive(r);

@@ -7,12 +7,13 @@ namespace Tarnwell.LevelKit;
 /// can never be popped).
 internal static class GatePopperSeries
 {
-    /// Sets both pop goals from the generator's rule when either is 0 or less. True when it changed them.
-    public static bool EnsureGoals(LevelRecipe r)
+    /// Sets both pop goals from the generator's rule for `levelNumber` when either is 0 or less. True when it
+    /// changed them.
+    public static bool EnsureGoals(LevelRecipe r, int levelNumber)
     {
         var g = r.gatePopperData;
         if (g.maxGatesToClear > 0 && g.minGatesToClear > 0) return false;
-        var (maxGates, minGates) = LevelGenerator.PopperGoalsForLevel(r.levelNumber);
+        var (maxGates, minGates) = LevelGenerator.PopperGoalsForLevel(levelNumber);
         if (g.maxGatesToClear <= 0) g.maxGatesToClear = maxGates;
         if (g.minGatesToClear <= 0) g.minGatesToClear = Math.Min(minGates, g.maxGatesToClear);
         return true;
