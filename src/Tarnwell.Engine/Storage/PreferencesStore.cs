@@ -27,6 +27,7 @@ public sealed class PreferencesStore
     private const int FormatVersion = 1;
 
     private readonly object _gate = new();
+    private readonly object _saveGate = new();
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
 
@@ -127,6 +128,12 @@ public sealed class PreferencesStore
     public bool Save()
     {
         if (FilePath == null) return true;
+        // One save at a time: they share the temp and backup files.
+        lock (_saveGate) return SaveLocked(FilePath);
+    }
+
+    private bool SaveLocked(string filePath)
+    {
         if (_saveBlockedBy != null)
         {
             Log.Error($"PreferencesStore: not saving; the corrupt file {_saveBlockedBy} could not be set aside");
@@ -135,32 +142,42 @@ public sealed class PreferencesStore
         byte[] bytes;
         lock (_gate) bytes = Serialize(_entries);
 
-        var temp = TempPath!;
+        var temp = filePath + ".tmp";
+        var backup = filePath + ".bak";
         try
         {
-            var folder = Path.GetDirectoryName(FilePath);
+            var folder = Path.GetDirectoryName(filePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
             WriteDurably(temp, bytes);
             SaveStepHook?.Invoke(PreferencesSaveStep.TempWritten);
 
-            if (File.Exists(FilePath))
+            if (File.Exists(filePath))
             {
-                // Copy, not move: the main file must exist at every instant.
-                var backupTemp = BackupPath + ".tmp";
-                WriteDurably(backupTemp, File.ReadAllBytes(FilePath));
-                File.Move(backupTemp, BackupPath!, overwrite: true);
-                SaveStepHook?.Invoke(PreferencesSaveStep.BackupWritten);
+                if (TryRead(filePath, out _, out var error))
+                {
+                    // Copy, not move: the main file must exist at every instant.
+                    var backupTemp = backup + ".tmp";
+                    WriteDurably(backupTemp, File.ReadAllBytes(filePath));
+                    File.Move(backupTemp, backup, overwrite: true);
+                    SaveStepHook?.Invoke(PreferencesSaveStep.BackupWritten);
+                }
+                else
+                {
+                    // Damaged since it was loaded: keep it aside and keep the older, good backup.
+                    SetAside(filePath, error);
+                    if (_saveBlockedBy != null) throw new IOException("the damaged file could not be moved aside");
+                }
             }
 
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, filePath, overwrite: true);
             SyncFolder(folder);
             SaveStepHook?.Invoke(PreferencesSaveStep.Replaced);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"PreferencesStore: could not save {FilePath}: {ex.Message}");
+            Log.Error($"PreferencesStore: could not save {filePath}: {ex.Message}");
             TryDelete(temp);
             return false;
         }

@@ -131,12 +131,11 @@ public sealed class ContentTests : IDisposable
         if (contentAt != null) Directory.CreateDirectory(Path.Combine(_folder.Path, contentAt, "content"));
         string? Full(string? p) => p == null ? null : Path.Combine(_folder.Path, p);
 
-        // The walk up must stop at the temp folder for the "nowhere" case, so start inside it and
-        // accept that a content/ folder above the temp folder would be found instead.
         var found = ContentPaths.TryFind(Full(explicitRoot), v => v == ContentPaths.EnvironmentVariable ? Full(envRoot) : null, start, out var paths, out var error);
 
         if (expected.StartsWith("error:"))
         {
+            // A content/ folder above the system temp folder would be found by the walk; that is not this case.
             if (contentAt == null && found && !paths!.Root.StartsWith(_folder.Path, StringComparison.Ordinal)) return;
             Assert.False(found);
             Assert.Contains(expected["error:".Length..], error);

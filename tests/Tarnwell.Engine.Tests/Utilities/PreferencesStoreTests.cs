@@ -88,6 +88,8 @@ public sealed class PreferencesStoreTests : IDisposable
 
         var again = Open();
 
+        var text = File.ReadAllText(MainPath);
+        Assert.Contains("\"Level\": {\n      \"type\": \"int\",\n      \"value\": 7\n", text.ReplaceLineEndings("\n"));
         Assert.Equal(PreferencesLoadSource.MainFile, again.LoadedFrom);
         Assert.Equal(int.MinValue, again.GetInt("TotalCoins"));
         Assert.Equal(7, again.GetInt("Level"));
@@ -213,6 +215,39 @@ public sealed class PreferencesStoreTests : IDisposable
 
         Assert.Equal(3, again.GetInt("Coins"));
         Assert.True(_log.Contains("unfinished save", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Saves_from_several_threads_leave_one_complete_file()
+    {
+        var store = Open();
+        Parallel.For(0, 16, i =>
+        {
+            store.SetInt("K" + i, i);
+            Assert.True(store.Save());
+        });
+
+        var again = Open();
+        Assert.Equal(PreferencesLoadSource.MainFile, again.LoadedFrom);
+        Assert.Equal(16, again.Keys.Count);
+    }
+
+    [Fact]
+    public void A_file_damaged_after_loading_is_set_aside_on_save_not_backed_up()
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.Save();
+        store.SetInt("Coins", 2);
+        store.Save();
+        File.WriteAllText(MainPath, "garbage");
+
+        store.SetInt("Coins", 3);
+        Assert.True(store.Save());
+
+        Assert.Equal("garbage", File.ReadAllText(_folder.File(Name + ".corrupt-20270101T030524Z")));
+        File.Delete(MainPath);
+        Assert.Equal(1, Open().GetInt("Coins"));
     }
 
     [Fact]
