@@ -14,7 +14,7 @@ namespace Tarnwell.Engine;
 ///
 /// A lookup tries the current locale, then its language ("pt" for "pt-BR"), then English.
 /// Results arrive through the dispatcher, so the callback runs on the next drain and never
-/// inside the call that asked.
+/// inside the call that asked. Load and look up on the main thread.
 public sealed class LocalizationTables
 {
     public const string DefaultLocale = "en";
