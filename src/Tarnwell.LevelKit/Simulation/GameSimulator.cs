@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tarnwell.Levels;
 
 namespace Tarnwell.LevelKit.Simulation;
@@ -214,8 +215,7 @@ public sealed class GameSimulator
         float congestion = _congestionDelay;
         long demand = (long)Math.Max(0, _gateValues[0]) + Math.Max(0, _gateValues[1]) + Math.Max(0, _gateValues[2]);
 
-        // Scores are compared as doubled integers (see DoubledDispatchScore), and selected with
-        // conditional moves rather than branches: the board is random, so branches on it mispredict.
+        // Scores are compared as doubled integers (see DoubledDispatchScore).
         // Strictly greater keeps the first of equal scores, and dispatches are collected first.
         int bestScore = int.MinValue;
         int bestIndex = -1;
@@ -378,9 +378,11 @@ public sealed class GameSimulator
 
     private float Roll() => DrawRng(0, RollSteps) * RollScale;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int DrawRandom(int minInclusive, int maxExclusive) =>
         _fastRandom != null ? _fastRandom.Range(minInclusive, maxExclusive) : _random.Range(minInclusive, maxExclusive);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int DrawRng(int minInclusive, int maxExclusive) =>
         _fastRng != null ? _fastRng.Range(minInclusive, maxExclusive) : _rng.Range(minInclusive, maxExclusive);
 
@@ -557,7 +559,7 @@ public sealed class GameSimulator
         return 1f - MathF.Pow(1f - p, planes);
     }
 
-    [System.Runtime.CompilerServices.InlineArray(4)]
+    [InlineArray(4)]
     private struct Four<T>
     {
         private T _element;

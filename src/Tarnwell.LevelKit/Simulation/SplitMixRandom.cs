@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tarnwell.Levels;
 
 namespace Tarnwell.LevelKit.Simulation;
@@ -12,6 +13,7 @@ public sealed class SplitMixRandom : IRandomSource
     /// Starts the sequence again from `seed`, without allocating.
     public void Reseed(ulong seed) => _state = seed;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong NextUInt64()
     {
         ulong z = _state += 0x9E3779B97F4A7C15UL;
@@ -20,19 +22,24 @@ public sealed class SplitMixRandom : IRandomSource
         return z ^ (z >> 31);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Range(int minInclusive, int maxExclusive)
     {
         if (maxExclusive <= minInclusive) return minInclusive;
         ulong range = (ulong)((long)maxExclusive - minInclusive);
-        // Lemire's multiply-and-reject: unbiased, and the reject branch is almost never taken.
+        // Lemire's multiply-and-reject: unbiased, and the reject path is almost never taken.
         ulong high = Math.BigMul(NextUInt64(), range, out ulong low);
-        if (low < range)
-        {
-            ulong threshold = (0UL - range) % range;
-            while (low < threshold)
-                high = Math.BigMul(NextUInt64(), range, out low);
-        }
+        if (low < range) high = Reject(range, high, low);
         return (int)(minInclusive + (long)high);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ulong Reject(ulong range, ulong high, ulong low)
+    {
+        ulong threshold = (0UL - range) % range;
+        while (low < threshold)
+            high = Math.BigMul(NextUInt64(), range, out low);
+        return high;
     }
 
     public float Range(float minInclusive, float maxInclusive)
