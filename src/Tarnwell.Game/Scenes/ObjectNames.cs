@@ -22,6 +22,18 @@ public static class ObjectNames
     public const string ColorPicker = "ColorPicker";
     public const string DismissPlaneButton = "DismissPlaneButton";
 
+    // Game scene: HUD labels the session controller binds
+    public const string HudCoinText = "HUDCoinText";
+    public const string HudCoinIcon = "HUDCoinIcon";
+    public const string GameModeText = "GameModeText";
+    public const string LevelTitleText = "LevelTitleText";
+    public const string PauseButton = "PauseButton";
+
+    // Game scene: mode help panels
+    public const string ExactMatchTutorialPanel = "ExactMatchTutorialPanel";
+    public const string GatePopperTutorialPanel = "GatePopperTutorialPanel";
+    public const string BingoTutorialPanel = "BingoTutorialPanel";
+
     // Game scene: play field
     public const string HoldingPatternCenter = "HoldingPatternCenter";
     public const string Runway = "Runway";
