@@ -57,4 +57,24 @@ public sealed partial class GameManager : Component
     }
 
     partial void OnBoarded(int planeCapacity, GateColor color, PlaneController plane);
+
+    /// The total a gate's fill bar measures against, by mode.
+    public int GetTotalSimsForGate(GateColor color)
+    {
+        var r = currentLevel;
+        if (r == null) return 100;
+        return r.gameMode switch
+        {
+            GameMode.SpeedRoundBlitz => r.speedRoundBlitzData.gateValue,
+            GameMode.HighValueTarget => FirstGateColor() == color ? r.highValueTargetData.vipGateValue : r.highValueTargetData.standardGateValue,
+            _ => r.initialGateValue,
+        };
+    }
+
+    private GateColor? FirstGateColor() => AllGameGates.Length > 0 ? AllGameGates[0].gateColor : null;
+
+    public GateController[] AllGameGates { get; private set; } = Array.Empty<GateController>();
+
+    /// The display colour of a gate colour.
+    public Color GetPlaneColor(GateColor color) => PlaneSpawner.GetColorFromEnum(color);
 }
