@@ -75,6 +75,10 @@ public sealed partial class GameManager : Component
 
     public GateController[] AllGameGates { get; private set; } = Array.Empty<GateController>();
 
-    /// The display colour of a gate colour.
-    public Color GetPlaneColor(GateColor color) => PlaneSpawner.GetColorFromEnum(color);
+    /// The spawner's display colour of a gate colour; magenta while no spawner is bound.
+    public Color GetPlaneColor(GateColor color)
+    {
+        var spawner = SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true);
+        return spawner.IsAlive() ? spawner!.GetColorFromEnum(color) : new Color(1f, 0f, 1f, 1f);
+    }
 }
