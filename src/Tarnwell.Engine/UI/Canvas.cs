@@ -40,7 +40,14 @@ public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
 
     public bool isOverlay => renderMode == CanvasRenderMode.ScreenSpaceOverlay;
 
-    protected override void Awake() => PlaceRoot();
+    /// Only the rectangle is sized here: the transform of an overlay root is placed by the layout pass,
+    /// so an object created in code can still become a world-space canvas after adding this component.
+    protected override void Awake()
+    {
+        var rt = GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
+        if (renderMode == CanvasRenderMode.ScreenSpaceOverlay) rt.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), rt.anchoredPosition, ReferenceSize);
+        else rt.sizeDelta = worldSize;
+    }
 
     /// Overlay canvases sit with their centre at the screen's centre, unrotated and unscaled, so their
     /// space is screen pixels.

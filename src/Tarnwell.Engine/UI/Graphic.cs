@@ -22,62 +22,81 @@ public readonly struct UiDrawContext
 
     /// Canvas space to screen pixels.
     public Vector2 ToScreen(Vector2 p) => canvas.isOverlay || camera == null ? p : camera.WorldToScreenPoint(p);
+
+    /// Screen pixels per canvas unit (world-space canvases are scaled by the camera).
+    public float PixelScale => canvas.isOverlay || camera == null ? 1f : camera.pixelsPerUnit;
 }
 
 /// A drawable UI element. `raycastTarget` false makes it transparent to taps (decorations).
 public abstract class Graphic : Component
 {
+    private RectTransform? _rect;
+
     public Color color = Color.White;
 
     public bool raycastTarget = true;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
+    /// Multiplied into the colour by a widget's state (pressed, disabled); white when idle.
+    public Color stateTint { get; internal set; } = Color.White;
+
+    public RectTransform rectTransform
+    {
+        get
+        {
+            if (_rect != null && !_rect.IsDestroyed) return _rect;
+            _rect = GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
+            return _rect;
+        }
+    }
 
     protected override void Awake()
     {
-        if (GetComponent<RectTransform>() == null) sceneObject.AddComponent<RectTransform>();
+        _ = rectTransform;
     }
 
     /// Draws the element.
     public abstract void Draw(in UiDrawContext ctx);
 
-    /// Whether a screen point hits the element (its rectangle, through rotation and scale).
-    public virtual bool HitTest(Vector2 screenPoint, Camera? camera)
+    /// The colour to draw with: colour, state tint and the group alpha.
+    protected Color DrawColor(in UiDrawContext ctx)
     {
-        var rt = GetComponent<RectTransform>();
-        if (rt == null) return false;
+        var c = color * stateTint;
+        return new Color(c.r, c.g, c.b, c.a * ctx.alpha);
+    }
+
+    /// A screen point in the element's local space (relative to its pivot); false when the point cannot
+    /// be mapped (a world-space canvas without a camera).
+    public bool ScreenToLocal(Vector2 screenPoint, Camera? camera, out Vector2 local)
+    {
         var canvas = GetComponentInParent<Canvas>();
         Vector2 canvasPoint = screenPoint;
         if (canvas != null && !canvas.isOverlay)
         {
-            if (camera == null) return false;
+            if (camera == null)
+            {
+                local = default;
+                return false;
+            }
             canvasPoint = camera.ScreenToWorldPoint(screenPoint);
         }
-        var local = transform.InverseTransformPoint(canvasPoint);
-        return rt.rect.Contains(local);
+        local = transform.InverseTransformPoint(canvasPoint);
+        return true;
     }
+
+    /// Whether a screen point hits the element (its rectangle, through rotation and scale).
+    public virtual bool HitTest(Vector2 screenPoint, Camera? camera) =>
+        ScreenToLocal(screenPoint, camera, out var local) && rectTransform.rect.Contains(local);
 
     /// Screen corners of the element's rectangle: bottom-left, bottom-right, top-right, top-left.
     protected void ScreenCorners(in UiDrawContext ctx, out Vector2 bl, out Vector2 br, out Vector2 tr, out Vector2 tl)
     {
-        Span<Vector2> c = stackalloc Vector2[4];
-        rectTransform.GetWorldCorners(c);
-        bl = ctx.ToScreen(c[0]);
-        br = ctx.ToScreen(c[1]);
-        tr = ctx.ToScreen(c[2]);
-        tl = ctx.ToScreen(c[3]);
+        var r = rectTransform.rect;
+        bl = LocalToScreen(ctx, new Vector2(r.xMin, r.yMin));
+        br = LocalToScreen(ctx, new Vector2(r.xMax, r.yMin));
+        tr = LocalToScreen(ctx, new Vector2(r.xMax, r.yMax));
+        tl = LocalToScreen(ctx, new Vector2(r.xMin, r.yMax));
     }
-}
 
-/// Fades and blocks a UI subtree.
-public sealed class CanvasGroup : Component
-{
-    public float alpha = 1f;
-    public bool blocksRaycasts = true;
-    public bool interactable = true;
-}
-
-/// Clips the drawing of its children to its rectangle (scroll view viewports).
-public sealed class RectMask : Component
-{
+    /// A point in the element's local space to screen pixels.
+    protected Vector2 LocalToScreen(in UiDrawContext ctx, Vector2 local) => ctx.ToScreen(transform.TransformPoint(local));
 }

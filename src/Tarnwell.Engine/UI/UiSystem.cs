@@ -2,25 +2,37 @@ using System.Numerics;
 
 namespace Tarnwell.Engine;
 
-/// Implemented by layout components (layout groups, size fitters); called top-down in the layout pass,
-/// before the element's children are placed.
+/// Implemented by layout components (layout groups, size fitters). The layout pass runs top-down per
+/// axis, widths first, after the sizes of the whole tree were calculated bottom-up; self controllers
+/// (ContentSizeFitter) of an element run before the ones that place its children.
 public interface ILayoutController
 {
+    /// Lays out both axes at once (outside the layout pass).
     void ApplyLayout();
+
+    void SetLayoutHorizontal() => ApplyLayout();
+
+    void SetLayoutVertical() { }
 }
 
 /// Canvases, the layout pass, UI drawing, UI hit testing and pointer routing to UI handlers.
+/// Layout, drawing and hit testing allocate nothing in steady state.
 public sealed class UiSystem
 {
-    private const float DragThreshold = 10f;
+    /// Pointer travel in pixels before a press becomes a drag.
+    public const float DragThreshold = 10f;
 
     private readonly GameRuntime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<UiHit> _hits = new();
+    private readonly List<UiHit> _queryHits = new();
+    private readonly List<IPostLayout> _postLayout = new();
     private readonly PointerEventData _event = new();
-    private readonly List<ILayoutController> _layoutScratch = new();
-    private SceneObject? _pressHandler;
+    private SceneObject? _pressTarget;
+    private SceneObject? _clickObject;
+    private IPointerDownHandler? _downHandler;
+    private IPointerUpHandler? _upHandler;
     private IDragHandler? _dragHandler;
     private bool _dragging;
     private Vector2 _lastPosition;
@@ -37,37 +49,99 @@ public sealed class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// Whether a press this frame went to a UI element (any layer).
-    public SceneObject? CurrentPressTarget => _pressHandler;
+    /// The element the current press went to (null when the press hit no UI handler).
+    public SceneObject? CurrentPressTarget => _pressTarget;
 
     // ---------- layout ----------
 
+    /// Sizes first (bottom-up calculation, top-down setting; widths before heights, since a wrapped
+    /// label's height depends on its width), then every element placed in its parent.
     public void Layout()
     {
-        foreach (var c in _canvases)
+        for (int i = 0; i < _canvases.Count; i++)
         {
+            var c = _canvases[i];
             if (!c.isActiveAndEnabled || IsNested(c)) continue;
-            if (c.isOverlay && c.transform.parent == null) c.PlaceRoot();
-            LayoutTree(c.sceneObject);
+            c.PlaceRoot();
+            var root = c.sceneObject;
+            Calculate(root, 0);
+            SetLayout(root, 0);
+            Calculate(root, 1);
+            SetLayout(root, 1);
+            PlaceChildren(root);
+            RunPostLayout();
         }
     }
 
-    private void LayoutTree(SceneObject obj)
+    private static void Calculate(SceneObject obj, int axis)
     {
-        if (!obj.activeInHierarchy) return;
-        var rt = obj.GetComponent<RectTransform>();
-        rt?.Apply();
-        foreach (var comp in obj.components)
-            if (comp is ILayoutController lc && comp.isActiveAndEnabled) lc.ApplyLayout();
+        if (!obj.activeSelf || obj.IsDestroyed) return;
         var children = obj.transform.children;
-        for (int i = 0; i < children.Count; i++) LayoutTree(children[i].sceneObject);
+        for (int i = 0; i < children.Count; i++) Calculate(children[i].sceneObject, axis);
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ILayoutElement e || !comps[i].enabled) continue;
+            if (axis == 0) e.CalculateLayoutInputHorizontal();
+            else e.CalculateLayoutInputVertical();
+        }
+    }
+
+    private static void SetLayout(SceneObject obj, int axis)
+    {
+        if (!obj.activeSelf || obj.IsDestroyed) return;
+        var comps = obj.components;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not ILayoutController lc || !comps[i].enabled) continue;
+                if ((lc is ILayoutSelfController) != (pass == 0)) continue;
+                if (axis == 0) lc.SetLayoutHorizontal();
+                else lc.SetLayoutVertical();
+            }
+        }
+        var children = obj.transform.children;
+        for (int i = 0; i < children.Count; i++) SetLayout(children[i].sceneObject, axis);
+    }
+
+    /// Places every element below a root canvas (which placed itself) and collects the post-layout hooks.
+    private void PlaceChildren(SceneObject obj)
+    {
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IPostLayout pl && comps[i].enabled) _postLayout.Add(pl);
+        var children = obj.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].sceneObject;
+            if (!child.activeSelf || child.IsDestroyed) continue;
+            child.GetComponent<RectTransform>()?.Apply();
+            PlaceChildren(child);
+        }
+    }
+
+    private void RunPostLayout()
+    {
+        for (int i = 0; i < _postLayout.Count; i++)
+        {
+            try
+            {
+                _postLayout[i].PostLayout();
+            }
+            catch (Exception e)
+            {
+                _runtime.ReportException(e, $"layout of {_postLayout[i]}");
+            }
+        }
+        _postLayout.Clear();
     }
 
     private static bool IsNested(Canvas c) => c.transform.parent?.sceneObject.GetComponentInParent<Canvas>() != null;
 
     // ---------- drawing ----------
 
-    /// Draws the overlay canvases, lowest sorting order first.
+    /// Draws the overlay canvases, lowest sorting order first (world-space canvases draw among the sprites).
     public void Draw(IRenderer renderer)
     {
         CollectRoots(overlayOnly: true);
@@ -78,43 +152,47 @@ public sealed class UiSystem
     internal void DrawCanvas(Canvas canvas, IRenderer renderer, Camera? camera)
     {
         if (IsNested(canvas)) return; // drawn with its parent canvas
+        if (!canvas.isOverlay && camera == null) return;
         DrawTree(canvas.sceneObject, new UiDrawContext(renderer, canvas, camera, 1f), null);
         renderer.SetClip(null);
     }
 
     private void DrawTree(SceneObject obj, UiDrawContext ctx, Rect? clip)
     {
-        if (!obj.activeInHierarchy) return;
-        var group = obj.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled)
+        if (!obj.activeSelf || obj.IsDestroyed) return;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (group.alpha <= 0f) return;
-            ctx = new UiDrawContext(ctx.renderer, ctx.canvas, ctx.camera, ctx.alpha * group.alpha);
-        }
-        foreach (var comp in obj.components)
-        {
-            if (comp is Graphic g && g.isActiveAndEnabled)
+            if (comps[i] is CanvasGroup group && group.enabled)
             {
-                try
-                {
-                    g.Draw(ctx);
-                }
-                catch (Exception e)
-                {
-                    _runtime.ReportException(e, $"drawing {g}");
-                }
+                if (group.alpha <= 0f) return;
+                ctx = new UiDrawContext(ctx.renderer, ctx.canvas, ctx.camera, ctx.alpha * group.alpha);
             }
         }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || !g.enabled || g.IsDestroyed) continue;
+            try
+            {
+                g.Draw(ctx);
+            }
+            catch (Exception e)
+            {
+                _runtime.ReportException(e, $"drawing {g}");
+            }
+        }
+        var children = obj.transform.children;
+        if (children.Count == 0) return;
         var mask = obj.GetComponent<RectMask>();
+        bool masked = mask != null && mask.enabled;
         Rect? childClip = clip;
-        if (mask != null && mask.enabled)
+        if (masked)
         {
             childClip = Intersect(clip, ScreenRect(obj, ctx));
             ctx.renderer.SetClip(childClip);
         }
-        var children = obj.transform.children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i].sceneObject, ctx, childClip);
-        if (mask != null && mask.enabled) ctx.renderer.SetClip(clip);
+        if (masked) ctx.renderer.SetClip(clip);
     }
 
     private static Rect ScreenRect(SceneObject obj, in UiDrawContext ctx)
@@ -123,9 +201,15 @@ public sealed class UiSystem
         if (rt == null) return new Rect(-1e6f, -1e6f, 2e6f, 2e6f);
         Span<Vector2> c = stackalloc Vector2[4];
         rt.GetWorldCorners(c);
-        var a = ctx.ToScreen(c[0]);
-        var b = ctx.ToScreen(c[2]);
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        var min = ctx.ToScreen(c[0]);
+        var max = min;
+        for (int i = 1; i < 4; i++)
+        {
+            var s = ctx.ToScreen(c[i]);
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+        return Rect.FromMinMax(min, max);
     }
 
     private static Rect Intersect(Rect? a, Rect b)
@@ -138,14 +222,21 @@ public sealed class UiSystem
 
     // ---------- hit testing ----------
 
-    /// Every UI element under the point, topmost first (overlays above world-space canvases).
+    /// Every UI element under the point, topmost first: overlays by sorting order above world-space
+    /// canvases; inside a canvas later siblings above earlier ones and children above their parent.
+    /// Elements with raycastTarget false, under a CanvasGroup that does not block raycasts, or outside
+    /// a RectMask above them are never hit.
     public void RaycastAll(Vector2 screenPoint, List<UiHit> results)
     {
         results.Clear();
         CollectRoots(overlayOnly: false);
         var camera = Camera.main;
-        foreach (var canvas in _roots)
-            HitTree(canvas.sceneObject, canvas, screenPoint, camera, results, clipOk: true);
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var canvas = _roots[i];
+            if (!canvas.isOverlay && camera == null) continue;
+            HitTree(canvas.sceneObject, canvas, screenPoint, camera, results);
+        }
         _roots.Clear();
     }
 
@@ -156,30 +247,45 @@ public sealed class UiSystem
         return list;
     }
 
-    private void HitTree(SceneObject obj, Canvas canvas, Vector2 p, Camera? camera, List<UiHit> results, bool clipOk)
+    /// Whether the topmost UI element at the point is on the given layer (a press belongs to the UI
+    /// only when the topmost hit is on "UI").
+    public bool IsPointerOverLayer(Vector2 screenPoint, string layer)
     {
-        if (!obj.activeInHierarchy) return;
-        var group = obj.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled && !group.blocksRaycasts) return;
-        var mask = obj.GetComponent<RectMask>();
-        if (mask != null && mask.enabled)
+        RaycastAll(screenPoint, _queryHits);
+        bool over = _queryHits.Count > 0 && _queryHits[0].layer == layer;
+        _queryHits.Clear();
+        return over;
+    }
+
+    /// Whether any UI element is under the point.
+    public bool IsPointerOverUi(Vector2 screenPoint)
+    {
+        RaycastAll(screenPoint, _queryHits);
+        bool over = _queryHits.Count > 0;
+        _queryHits.Clear();
+        return over;
+    }
+
+    private static void HitTree(SceneObject obj, Canvas canvas, Vector2 p, Camera? camera, List<UiHit> results)
+    {
+        if (!obj.activeSelf || obj.IsDestroyed) return;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var g = obj.GetComponent<Graphic>();
-            var rt = obj.GetComponent<RectTransform>();
-            if (rt != null && !InsideRect(obj, rt, canvas, p, camera)) clipOk = false;
-            _ = g;
+            if (comps[i] is CanvasGroup group && group.enabled && !group.blocksRaycasts) return;
+            if (comps[i] is RectMask mask && mask.enabled && !InsideRect(obj, canvas, p, camera)) return;
         }
         var children = obj.transform.children;
-        for (int i = children.Count - 1; i >= 0; i--) HitTree(children[i].sceneObject, canvas, p, camera, results, clipOk);
-        if (!clipOk) return;
-        var comps = obj.components;
+        for (int i = children.Count - 1; i >= 0; i--) HitTree(children[i].sceneObject, canvas, p, camera, results);
         for (int i = comps.Count - 1; i >= 0; i--)
-            if (comps[i] is Graphic gr && gr.raycastTarget && gr.isActiveAndEnabled && gr.HitTest(p, camera))
+            if (comps[i] is Graphic gr && gr.raycastTarget && gr.enabled && !gr.IsDestroyed && gr.HitTest(p, camera))
                 results.Add(new UiHit(gr, canvas));
     }
 
-    private static bool InsideRect(SceneObject obj, RectTransform rt, Canvas canvas, Vector2 p, Camera? camera)
+    private static bool InsideRect(SceneObject obj, Canvas canvas, Vector2 p, Camera? camera)
     {
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt == null) return true;
         Vector2 cp = p;
         if (!canvas.isOverlay)
         {
@@ -193,8 +299,11 @@ public sealed class UiSystem
     private void CollectRoots(bool overlayOnly)
     {
         _roots.Clear();
-        foreach (var c in _canvases)
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
             if (c.isActiveAndEnabled && !IsNested(c) && (!overlayOnly || c.isOverlay)) _roots.Add(c);
+        }
         _rootOrder ??= new RootOrder(_runtime);
         _roots.Sort(_rootOrder);
     }
@@ -223,6 +332,9 @@ public sealed class UiSystem
 
     // ---------- pointer routing ----------
 
+    /// Routes this frame's pointer to UI handlers: down and up to the handlers above the topmost hit,
+    /// a click when the release lands on the element that took the press, drags after the pointer moved
+    /// DragThreshold pixels, the wheel to the scroll handler under the pointer.
     internal void ProcessPointer(PointerInput pointer)
     {
         var p = pointer.position;
@@ -230,70 +342,161 @@ public sealed class UiSystem
         _event.delta = p - _lastPosition;
         _lastPosition = p;
 
-        if (pointer.wheelDelta != 0f)
+        if (pointer.wheelDelta != 0f) RouteScroll(p, pointer.wheelDelta);
+
+        if (pointer.wasPressedThisFrame) RoutePress(p);
+        else if (pointer.isPressed && _dragHandler != null) RouteDrag(p);
+
+        if (pointer.wasReleasedThisFrame) RouteRelease(p);
+    }
+
+    private void RouteScroll(Vector2 p, float wheel)
+    {
+        RaycastAll(p, _hits);
+        var target = _hits.Count > 0 ? FindHandler<IScrollHandler>(_hits[0].sceneObject) : null;
+        _hits.Clear();
+        if (target == null) return;
+        _event.scrollDelta = wheel;
+        try
+        {
+            target.OnScroll(_event);
+        }
+        catch (Exception e)
+        {
+            Report(e, "OnScroll", target);
+        }
+        _event.scrollDelta = 0f;
+    }
+
+    private void RoutePress(Vector2 p)
+    {
+        RaycastAll(p, _hits);
+        var hit = _hits.Count > 0 ? _hits[0].sceneObject : null;
+        _hits.Clear();
+        _event.pressPosition = p;
+        _event.hitObject = hit;
+        _event.dragging = false;
+        _pressTarget = null;
+        _clickObject = null;
+        _downHandler = null;
+        _upHandler = null;
+        _dragHandler = null;
+        _dragging = false;
+        if (hit == null) return;
+
+        _downHandler = FindHandler<IPointerDownHandler>(hit);
+        _upHandler = FindHandler<IPointerUpHandler>(hit);
+        _clickObject = FindClickObject(hit, p);
+        _dragHandler = FindHandler<IDragHandler>(hit);
+        _pressTarget = _clickObject ?? (_downHandler as Component)?.sceneObject ?? (_dragHandler as Component)?.sceneObject;
+        _event.pressTarget = _pressTarget;
+        if (_downHandler == null) return;
+        try
+        {
+            _downHandler.OnPointerDown(_event);
+        }
+        catch (Exception e)
+        {
+            Report(e, "OnPointerDown", _downHandler);
+        }
+    }
+
+    private void RouteDrag(Vector2 p)
+    {
+        var handler = _dragHandler!;
+        if (!_dragging)
+        {
+            if (Vector2.Distance(p, _event.pressPosition) < DragThreshold) return;
+            _dragging = true;
+            _event.dragging = true;
+            // A press that turns into a drag of something else (a button inside a scroll view) is
+            // released at once and gives no click.
+            if (_upHandler != null && !ReferenceEquals(_upHandler, handler))
+            {
+                SendUp();
+                _upHandler = null;
+            }
+            if (_clickObject != (handler as Component)?.sceneObject) _clickObject = null;
+            try
+            {
+                handler.OnBeginDrag(_event);
+            }
+            catch (Exception e)
+            {
+                Report(e, "OnBeginDrag", handler);
+            }
+        }
+        try
+        {
+            handler.OnDrag(_event);
+        }
+        catch (Exception e)
+        {
+            Report(e, "OnDrag", handler);
+        }
+    }
+
+    private void RouteRelease(Vector2 p)
+    {
+        SendUp();
+        if (_dragging && _dragHandler != null)
+        {
+            try
+            {
+                _dragHandler.OnEndDrag(_event);
+            }
+            catch (Exception e)
+            {
+                Report(e, "OnEndDrag", _dragHandler);
+            }
+        }
+        else if (_clickObject.IsAlive())
         {
             RaycastAll(p, _hits);
-            var target = _hits.Count > 0 ? FindHandler<IScrollHandler>(_hits[0].sceneObject) : null;
-            if (target != null)
-            {
-                _event.scrollDelta = pointer.wheelDelta;
-                Safe(() => target.OnScroll(_event), "OnScroll");
-            }
+            var under = _hits.Count > 0 ? FindClickObject(_hits[0].sceneObject, p) : null;
+            _hits.Clear();
+            if (under == _clickObject) SendClick(_clickObject!, p);
         }
+        _pressTarget = null;
+        _clickObject = null;
+        _downHandler = null;
+        _upHandler = null;
+        _dragHandler = null;
+        _dragging = false;
+        _event.dragging = false;
+    }
 
-        if (pointer.wasPressedThisFrame)
+    private void SendUp()
+    {
+        var up = _upHandler;
+        if (up == null || (up is Component c && c.IsDestroyed)) return;
+        try
         {
-            RaycastAll(p, _hits);
-            _event.pressPosition = p;
-            _event.hitObject = _hits.Count > 0 ? _hits[0].sceneObject : null;
-            _pressHandler = null;
-            _dragHandler = null;
-            _dragging = false;
-            if (_event.hitObject != null)
-            {
-                var down = FindHandler<IPointerDownHandler>(_event.hitObject);
-                var click = FindHandlerObject<IPointerClickHandler>(_event.hitObject);
-                _dragHandler = FindHandler<IDragHandler>(_event.hitObject);
-                _pressHandler = click ?? (down as Component)?.sceneObject ?? (_dragHandler as Component)?.sceneObject;
-                _event.pressTarget = _pressHandler;
-                if (down != null) Safe(() => down.OnPointerDown(_event), "OnPointerDown");
-            }
+            up.OnPointerUp(_event);
         }
-        else if (pointer.isPressed && _dragHandler != null)
+        catch (Exception e)
         {
-            if (!_dragging && Vector2.Distance(p, _event.pressPosition) >= DragThreshold)
-            {
-                _dragging = true;
-                _event.dragging = true;
-                Safe(() => _dragHandler.OnBeginDrag(_event), "OnBeginDrag");
-            }
-            if (_dragging) Safe(() => _dragHandler.OnDrag(_event), "OnDrag");
+            Report(e, "OnPointerUp", up);
         }
+    }
 
-        if (pointer.wasReleasedThisFrame)
+    private void SendClick(SceneObject target, Vector2 p)
+    {
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var pressed = _pressHandler;
-            if (pressed != null)
+            if (i >= comps.Count) break; // a handler may remove components
+            var comp = comps[i];
+            if (comp is not IPointerClickHandler ch || !comp.isActiveAndEnabled) continue;
+            if (comp is IPointerClickFilter f && !f.WantsClick(p)) continue;
+            try
             {
-                var up = FindHandler<IPointerUpHandler>(pressed);
-                if (up != null) Safe(() => up.OnPointerUp(_event), "OnPointerUp");
+                ch.OnPointerClick(_event);
             }
-            if (_dragging && _dragHandler != null) Safe(() => _dragHandler.OnEndDrag(_event), "OnEndDrag");
-            else if (pressed != null && pressed.IsAlive())
+            catch (Exception e)
             {
-                RaycastAll(p, _hits);
-                var under = _hits.Count > 0 ? FindHandlerObject<IPointerClickHandler>(_hits[0].sceneObject) : null;
-                if (under == pressed)
-                {
-                    foreach (var comp in pressed.components.ToArray())
-                        if (comp is IPointerClickHandler ch && comp.isActiveAndEnabled)
-                            Safe(() => ch.OnPointerClick(_event), "OnPointerClick");
-                }
+                Report(e, "OnPointerClick", ch);
             }
-            _pressHandler = null;
-            _dragHandler = null;
-            _dragging = false;
-            _event.dragging = false;
         }
     }
 
@@ -301,25 +504,28 @@ public sealed class UiSystem
     {
         for (var t = start.transform; t != null; t = t.parent)
         {
-            foreach (var c in t.sceneObject.components)
-                if (c is T h && c.isActiveAndEnabled) return h;
-            if (t.sceneObject.GetComponent<Canvas>() != null && t.parent == null) break;
+            var comps = t.sceneObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T h && comps[i].isActiveAndEnabled) return h;
         }
         return null;
     }
 
-    private static SceneObject? FindHandlerObject<T>(SceneObject start) where T : class =>
-        (FindHandler<T>(start) as Component)?.sceneObject;
-
-    private void Safe(Action a, string what)
+    /// The nearest object at or above `start` with a click handler that wants a click at the point.
+    private static SceneObject? FindClickObject(SceneObject start, Vector2 p)
     {
-        try
+        for (var t = start.transform; t != null; t = t.parent)
         {
-            a();
+            var comps = t.sceneObject.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not IPointerClickHandler || !comps[i].isActiveAndEnabled) continue;
+                if (comps[i] is IPointerClickFilter f && !f.WantsClick(p)) continue;
+                return t.sceneObject;
+            }
         }
-        catch (Exception e)
-        {
-            _runtime.ReportException(e, what);
-        }
+        return null;
     }
+
+    private void Report(Exception e, string what, object handler) => _runtime.ReportException(e, $"{what} of {handler}");
 }

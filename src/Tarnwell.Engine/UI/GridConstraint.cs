@@ -1,0 +1,11 @@
+namespace Tarnwell.Engine;
+
+public enum GridConstraint
+{
+    /// As many columns as fit the width.
+    Flexible,
+
+    FixedColumnCount,
+
+    FixedRowCount,
+}

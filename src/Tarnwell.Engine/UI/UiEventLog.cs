@@ -1,0 +1,6 @@
+namespace Tarnwell.Engine;
+
+internal static class UiEventLog
+{
+    public static void ListenerFailed(Exception e) => Log.Error($"A UI event listener threw: {e}");
+}
