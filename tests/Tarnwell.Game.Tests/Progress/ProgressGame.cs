@@ -1,0 +1,102 @@
+using Tarnwell.Engine;
+
+namespace Tarnwell.Game.Tests.Progress;
+
+/// A headless run of a scene holding the two progress stores over a file-backed preferences store
+/// in a temporary folder. <see cref="Restart"/> ends the run and starts the next one on the same file.
+internal sealed class ProgressGame : IDisposable
+{
+    public const string SceneName = "ProgressScene";
+    public const string OtherSceneName = "ProgressOtherScene";
+
+    private readonly LevelMetaManager? _catalogue;
+
+    private ProgressGame(LevelMetaManager? catalogue, string folder)
+    {
+        _catalogue = catalogue;
+        Folder = folder;
+        Host = null!;
+        Store = null!;
+        Log.AddThreadSink(Lines);
+    }
+
+    public string Folder { get; }
+
+    public string PrefsPath => Path.Combine(Folder, "prefs.json");
+
+    public HeadlessHost Host { get; private set; }
+
+    public PreferencesStore Store { get; private set; }
+
+    public MemoryLogSink Lines { get; } = new();
+
+    public PlayerDataManager Player => PlayerDataManager.Instance ?? throw new InvalidOperationException("no player store");
+
+    public WeeklyProgressManager Weekly => WeeklyProgressManager.Instance ?? throw new InvalidOperationException("no weekly store");
+
+    /// Starts a run. <paramref name="seed"/> writes a saved file first, as an earlier run would have.
+    public static ProgressGame Start(LevelMetaManager? catalogue = null, Action<PreferencesStore>? seed = null, bool noCatalogue = false)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tarnwell-progress-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var game = new ProgressGame(noCatalogue ? null : catalogue ?? TestCatalogue.Create(), folder);
+        if (seed != null)
+        {
+            var store = PreferencesStore.Open(game.PrefsPath);
+            seed(store);
+            Assert.True(store.Save());
+        }
+        game.Run();
+        return game;
+    }
+
+    /// Ends this run and starts the next on the same file.
+    public void Restart()
+    {
+        Host.Dispose();
+        Run();
+    }
+
+    /// What is on disk now, read by a fresh store.
+    public PreferencesStore ReadFile() => PreferencesStore.Open(PrefsPath);
+
+    /// A key written into memory only; a later save of the store carries it to the disk.
+    public void MarkUnsaved(string key = "UnsavedMarker") => Store.SetInt(key, 1);
+
+    public bool SavedSinceMark(string key = "UnsavedMarker") => ReadFile().HasKey(key);
+
+    private void Run()
+    {
+        GameManager.CurrentSagaID = LevelMetaManager.DefaultSagaID;
+        if (_catalogue != null) Resources.Set(LevelMetaManager.ResourceName, _catalogue);
+        else Resources.Forget(LevelMetaManager.ResourceName);
+
+        Host = new HeadlessHost();
+        Store = PreferencesStore.Open(PrefsPath);
+        Host.Runtime.Preferences = Store;
+        Host.Register(new SceneDefinition(SceneName, 0, BuildScene));
+        Host.Register(new SceneDefinition(OtherSceneName, 1, BuildScene));
+        Host.LoadScene(SceneName);
+    }
+
+    private static void BuildScene(SceneBuilder b)
+    {
+        b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
+        b.Create(nameof(WeeklyProgressManager)).AddComponent<WeeklyProgressManager>();
+    }
+
+    public void Dispose()
+    {
+        Host?.Dispose();
+        Log.RemoveThreadSink(Lines);
+        Resources.Forget(LevelMetaManager.ResourceName);
+        GameManager.CurrentSagaID = LevelMetaManager.DefaultSagaID;
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
