@@ -1,0 +1,3 @@
+namespace Tarnwell.Platform;
+
+public sealed record AdReward(string Type, double Amount);

@@ -1,0 +1,9 @@
+namespace Tarnwell.Platform;
+
+public enum FetchStatus
+{
+    NoFetchYet,
+    Success,
+    Failure,
+    Pending,
+}

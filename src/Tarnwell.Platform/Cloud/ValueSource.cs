@@ -1,0 +1,8 @@
+namespace Tarnwell.Platform;
+
+public enum ValueSource
+{
+    StaticValue,
+    DefaultValue,
+    RemoteValue,
+}

@@ -1,0 +1,8 @@
+namespace Tarnwell.Platform;
+
+public enum ConsentDecision
+{
+    Unknown,
+    Granted,
+    Refused,
+}

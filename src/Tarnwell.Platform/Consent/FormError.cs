@@ -1,0 +1,3 @@
+namespace Tarnwell.Platform;
+
+public sealed record FormError(string Message);

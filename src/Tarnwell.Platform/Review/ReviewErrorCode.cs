@@ -1,0 +1,9 @@
+namespace Tarnwell.Platform;
+
+public enum ReviewErrorCode
+{
+    NoError,
+    ErrorRequestingFlow,
+    ErrorLaunchingFlow,
+    PlayStoreNotFound,
+}
