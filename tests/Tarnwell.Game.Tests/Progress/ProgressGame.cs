@@ -68,8 +68,8 @@ internal sealed class ProgressGame : IDisposable
     private void Run()
     {
         GameManager.CurrentSagaID = LevelMetaManager.DefaultSagaID;
-        if (_catalogue != null) Resources.Set(LevelMetaManager.ResourceName, _catalogue);
-        else Resources.Forget(LevelMetaManager.ResourceName);
+        // Something that is not a catalogue stands for a missing resource, whatever loader is registered.
+        Resources.Set(LevelMetaManager.ResourceName, (object?)_catalogue ?? "no catalogue");
 
         Host = new HeadlessHost();
         Store = PreferencesStore.Open(PrefsPath);
