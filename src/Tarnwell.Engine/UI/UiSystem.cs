@@ -302,7 +302,10 @@ public sealed class UiSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.isActiveAndEnabled && !IsNested(c) && (!overlayOnly || c.isOverlay)) _roots.Add(c);
+            if (!c.isActiveAndEnabled || IsNested(c) || (overlayOnly && !c.isOverlay)) continue;
+            // Placed here too, so a canvas created this frame is hit before its first layout pass.
+            if (c.isOverlay) c.PlaceRoot();
+            _roots.Add(c);
         }
         _rootOrder ??= new RootOrder(_runtime);
         _roots.Sort(_rootOrder);
