@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Tarnwell.Desktop;
+
+/// Reads the game's command line. Options take their value as the next argument or after '='.
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static string Usage => """
+        Usage: tarnwell [options]
+
+          --help                 show this help and exit
+          --version              show the version and exit
+          --data-dir DIR         keep preferences, settings and logs under DIR
+          --scene NAME           start in scene NAME instead of the first one
+          --screenshot PATH      write a PNG of the game canvas to PATH, then quit
+          --after SECONDS        take the screenshot SECONDS of game time after start (default 0)
+          --quit-after SECONDS   quit SECONDS of game time after start
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool help = false, version = false;
+        bool afterGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            if (!IsKnown(name)) return CommandLineResult.Fail($"unknown option '{arg}'");
+            if (!seen.Add(name)) return CommandLineResult.Fail($"{name} is given twice");
+
+            if (name is "--help" or "-h" or "--version" or "--report-startup")
+            {
+                if (inlineValue != null) return CommandLineResult.Fail($"{name} takes no value");
+                if (name == "--version") version = true;
+                else if (name == "--report-startup") options = options with { ReportStartup = true };
+                else help = true;
+                continue;
+            }
+
+            string? value = inlineValue;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return CommandLineResult.Fail($"{name} needs a value");
+                value = args[++i];
+            }
+            if (string.IsNullOrWhiteSpace(value)) return CommandLineResult.Fail($"{name} needs a value");
+
+            switch (name)
+            {
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--scene":
+                    options = options with { Scene = value };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--after":
+                    if (!TryReadSeconds(value, out var after)) return CommandLineResult.Fail($"--after needs a number of seconds, not '{value}'");
+                    options = options with { ScreenshotAfter = after };
+                    afterGiven = true;
+                    break;
+                case "--quit-after":
+                    if (!TryReadSeconds(value, out var quit)) return CommandLineResult.Fail($"--quit-after needs a number of seconds, not '{value}'");
+                    options = options with { QuitAfter = quit };
+                    break;
+            }
+        }
+
+        if (help) return new CommandLineResult(CommandLineAction.Help, options);
+        if (version) return new CommandLineResult(CommandLineAction.Version, options);
+        if (afterGiven && options.ScreenshotPath == null) return CommandLineResult.Fail("--after needs --screenshot");
+        return new CommandLineResult(CommandLineAction.Run, options);
+    }
+
+    private static bool IsKnown(string name) => name is "--help" or "-h" or "--version" or "--data-dir" or "--scene"
+        or "--screenshot" or "--after" or "--quit-after" or "--report-startup";
+
+    private static bool TryReadSeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+        && double.IsFinite(seconds) && seconds >= 0 && seconds <= 1e7;
+}

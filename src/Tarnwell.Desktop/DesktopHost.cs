@@ -1,0 +1,319 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tarnwell.Engine;
+using Tarnwell.Game;
+using Tarnwell.Levels;
+using EngineColor = Tarnwell.Engine.Color;
+
+namespace Tarnwell.Desktop;
+
+/// The windowed counterpart of <see cref="HeadlessHost"/>: opens the window, runs the game's frames at
+/// real time, feeds the mouse to the pointer, draws the 1080 x 1920 canvas letterboxed and turns window
+/// events into the application's pause, focus and quit notifications.
+public sealed class DesktopHost : IDisposable
+{
+    public const string WindowTitle = "Tarnwell";
+    public const int MinWindowWidth = 360;
+    public const int MinWindowHeight = 640;
+    private const int DefaultWindowHeight = 960;
+
+    private readonly DesktopOptions _options;
+    private readonly DataPaths _paths;
+    private readonly ContentPaths _content;
+    private readonly FileLogSink? _fileLog;
+    private readonly ConsoleProblemSink _consoleLog = new();
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private RaylibRenderer? _renderer;
+    private RaylibAudioBackend? _audio;
+    private RenderTexture2D _canvas;
+    private bool _windowOpen;
+    private volatile bool _quitRequested;
+    private bool _pressStartedOnCanvas;
+
+    public DesktopHost(DesktopOptions options, DataPaths paths, ContentPaths content)
+    {
+        _options = options;
+        _paths = paths;
+        _content = content;
+
+        paths.EnsureCreated();
+        try
+        {
+            _fileLog = FileLogSink.ForStateFolder(paths);
+            Log.AddSink(_fileLog);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tarnwell: cannot open the log file in {paths.StateDir}: {ex.Message}");
+        }
+        Log.AddSink(_consoleLog);
+
+        Runtime = new GameRuntime
+        {
+            WallClock = new SystemWallClock(),
+            Random = new SeededRandom(),
+            RandomFactory = () => new SeededRandom(),
+            Preferences = PreferencesStore.Open(paths.PreferencesFile),
+        };
+        Runtime.Dispatch = () => Runtime.Dispatcher.Drain();
+        SpriteLibrary.Current = new SpriteLibrary(content.Resolve("sprites"));
+        GameScenes.RegisterAll(Runtime);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    /// The audio backend, once the window is open.
+    public IAudioBackend? Audio => _audio;
+
+    /// The scene the run starts in.
+    public string StartScene => _options.Scene ?? GameScenes.FirstScene;
+
+    /// Runs the game until the window closes or the command line's time is up; returns the exit code.
+    public int Run()
+    {
+        if (!OpenWindow()) return 2;
+        WatchSignals();
+
+        Log.Info($"Tarnwell {Program.Version} starting in scene '{StartScene}'; {_paths}");
+        Runtime.MakeCurrent();
+        Runtime.LoadSceneImmediately(StartScene);
+
+        int exitCode = 0;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool minimized = false, focused = true, firstFrameDone = false;
+        while (!_quitRequested && !Raylib.WindowShouldClose())
+        {
+            bool nowFocused = Raylib.IsWindowFocused();
+            bool nowMinimized = Raylib.IsWindowMinimized();
+            // Losing the window: focus goes first, then the pause; coming back, the other way round.
+            if (!nowFocused && focused) Runtime.NotifyApplicationFocus(focused = false);
+            if (nowMinimized != minimized) Runtime.NotifyApplicationPause(minimized = nowMinimized);
+            if (nowFocused && !focused) Runtime.NotifyApplicationFocus(focused = true);
+
+            if (minimized)
+            {
+                // Nothing to show: wait for the window to come back without spinning.
+                Raylib.PollInputEvents();
+                Thread.Sleep(50);
+                continue;
+            }
+
+            HandleKeys();
+            double now = clock.Elapsed.TotalSeconds;
+            double frameSeconds = now - last;
+            last = now;
+            FeedPointer();
+            DrawFrame(frameSeconds);
+
+            if (!firstFrameDone)
+            {
+                firstFrameDone = true;
+                if (_options.ReportStartup) Console.Out.WriteLine(StartupReport.FirstFrameLine(StartupReport.MillisecondsSinceProcessStart()));
+                // Opening the sound device can take a while; the window is already showing.
+                _audio!.Start();
+            }
+
+            double gameSeconds = Runtime.Clock.unscaledTime;
+            if (_options.ScreenshotPath != null && gameSeconds >= _options.ScreenshotAfter)
+            {
+                exitCode = TakeScreenshot(_options.ScreenshotPath) ? 0 : 1;
+                break;
+            }
+            if (_options.QuitAfter is { } quitAfter && gameSeconds >= quitAfter) break;
+        }
+
+        Shutdown();
+        if (_options.ReportStartup) Console.Out.WriteLine(StartupReport.PeakLine(StartupReport.PeakResidentBytes()));
+        return exitCode;
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibNative.RouteLogToGame();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        int h = DefaultWindowHeight, w = h * 9 / 16;
+        Raylib.InitWindow(w, h, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("tarnwell: the window could not be opened (is an OpenGL 3.3 driver installed?)");
+            return false;
+        }
+        _windowOpen = true;
+        RaylibNative.RefuseRaylibFileWrites();
+        // Esc belongs to the game's back and pause buttons.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        Raylib.SetTargetFPS(60);
+        FitWindowToMonitor();
+
+        var canvasSize = Runtime.ScreenSize;
+        _canvas = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        // Mirrored sprites are drawn with their corners in the other order; nothing may be culled.
+        Rlgl.DisableBackfaceCulling();
+        _renderer = new RaylibRenderer(canvasSize, _content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"));
+        // Labels measure with the real font from now on.
+        TextMetrics.Provider = _renderer.MeasureText;
+        _audio = new RaylibAudioBackend();
+        return true;
+    }
+
+    private static void FitWindowToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int h = Math.Max(MinWindowHeight, Math.Min(DefaultWindowHeight, (int)(mh * 0.85f)));
+        int w = h * 9 / 16;
+        if (h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+    }
+
+    private void WatchSignals()
+    {
+        // Ctrl+C and a polite kill end the game the way closing the window does: pause, quit, save.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    ctx.Cancel = true;
+                    _quitRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
+    }
+
+    private static void HandleKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            // A borderless window over the monitor: no video mode change, and the canvas letterboxes into it.
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private Letterbox CurrentLetterbox() => Letterbox.Fit(Runtime.ScreenSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void FeedPointer()
+    {
+        var box = CurrentLetterbox();
+        var mouse = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A press that starts on a bar is not a press on the game.
+        if (down && !_pressStartedOnCanvas && Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressStartedOnCanvas = box.Contains(mouse);
+        if (!down) _pressStartedOnCanvas = false;
+        Runtime.Pointer.Feed(box.WindowToCanvas(mouse, Runtime.ScreenSize), down && _pressStartedOnCanvas, Raylib.GetMouseWheelMove());
+    }
+
+    private void DrawFrame(double frameSeconds)
+    {
+        Runtime.MakeCurrent();
+        var background = Camera.main?.backgroundColor ?? EngineColor.Black;
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(new Raylib_cs.Color(background.R8, background.G8, background.B8, (byte)255));
+        // Colour blends as usual; alpha accumulates towards opaque, so the canvas stays opaque when shown.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Runtime.RunFrame(frameSeconds, _renderer);
+        _renderer!.SetClip(null);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _audio!.Update();
+
+        var box = CurrentLetterbox();
+        var size = Runtime.ScreenSize;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom-up: a negative source height shows them upright.
+        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, size.X, -size.Y), new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    /// Writes the canvas as a PNG, top row first.
+    private unsafe bool TakeScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+        try
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Console.Error.WriteLine($"tarnwell: the canvas could not be read back for {path}");
+                return false;
+            }
+            int w = image.Width, h = image.Height, stride = w * 4;
+            var pixels = new byte[stride * h];
+            var source = new ReadOnlySpan<byte>(image.Data, stride * h);
+            // GL rows start at the bottom.
+            for (int y = 0; y < h; y++) source.Slice((h - 1 - y) * stride, stride).CopyTo(pixels.AsSpan(y * stride, stride));
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            PngWriter.Write(new ImageData(w, h, pixels), path);
+            Log.Info($"Screenshot written to {path}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tarnwell: cannot write the screenshot {path}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// The end of a run, as the mobile design expects of a closing app: pause, quit, then save.
+    private void Shutdown()
+    {
+        Runtime.MakeCurrent();
+        Runtime.NotifyApplicationPause(true);
+        Runtime.NotifyApplicationQuit();
+        if (!Runtime.Preferences.Save()) Log.Error($"Preferences could not be saved to {_paths.PreferencesFile}");
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _signals) s.Dispose();
+        _signals.Clear();
+        if (_windowOpen)
+        {
+            TextMetrics.UseHeadless();
+            _renderer?.Dispose();
+            _audio?.Dispose();
+            Raylib.UnloadRenderTexture(_canvas);
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+        Runtime.Dispose();
+        SpriteLibrary.Current = null;
+        Log.RemoveSink(_consoleLog);
+        if (_fileLog != null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+        }
+    }
+
+    /// Warnings and errors also go to the terminal, so a player who started the game from one sees them.
+    private sealed class ConsoleProblemSink : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Info) return;
+            Console.Error.WriteLine(Log.Format(level, message));
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tarnwell.Engine;
+
+namespace Tarnwell.Desktop;
+
+/// Raylib settings that need native callbacks.
+///
+/// The Raylib build in the Raylib-cs package has its screen capture compiled in: F12 saves
+/// "screenshotNNN.png" into the working folder and Ctrl+F12 records a GIF, and no flag turns that off.
+/// Every file Raylib itself would write goes through the save callback, so refusing all of them stops
+/// those files (the game writes its own files with .NET). Raylib's log lines go to the game's log.
+internal static unsafe class RaylibNative
+{
+    public static void RefuseRaylibFileWrites() => Raylib.SetSaveFileDataCallback(&RefuseSave);
+
+    /// Sends Raylib's log lines (warnings and errors, as the level is set) to the game's log.
+    public static void RouteLogToGame()
+    {
+        // Formatting Raylib's va_list needs the C library's vsnprintf; on other systems Raylib prints itself.
+        if (!OperatingSystem.IsLinux()) return;
+        Raylib.SetTraceLogCallback(&OnTraceLog);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static CBool RefuseSave(sbyte* fileName, void* data, int dataSize) => false;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnTraceLog(int level, sbyte* format, sbyte* args)
+    {
+        try
+        {
+            const int Size = 1024;
+            byte* buffer = stackalloc byte[Size];
+            int n = vsnprintf(buffer, Size, format, args);
+            if (n < 0) return;
+            var text = Marshal.PtrToStringUTF8((IntPtr)buffer) ?? "";
+            // The refused screen capture reports itself; that is the intended outcome, not a warning.
+            if (text.Contains("Screenshot could not be saved", StringComparison.Ordinal)) return;
+            var message = "Raylib: " + text;
+            switch ((TraceLogLevel)level)
+            {
+                case TraceLogLevel.Error:
+                case TraceLogLevel.Fatal:
+                    Log.Error(message);
+                    break;
+                case TraceLogLevel.Warning:
+                    Log.Warning(message);
+                    break;
+                default:
+                    Log.Info(message);
+                    break;
+            }
+        }
+        catch
+        {
+            // Never let an exception cross into native code.
+        }
+    }
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+}

@@ -1,0 +1,72 @@
+namespace Tarnwell.Engine;
+
+/// Turns PNG files into textures. Each file gives one shared <see cref="Texture"/> however often it is
+/// asked for, so every sprite cut from it draws from the same texture and stays in one batch.
+/// Decoding happens here, without a window; the drawing backend uploads the pixels on first draw.
+public sealed class TextureLoader
+{
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Texture?> _byPath = new(StringComparer.Ordinal);
+    private readonly Func<string, byte[]> _readFile;
+
+    /// <paramref name="readFile"/> reads a file's bytes (tests pass their own); the default reads the disk.
+    public TextureLoader(Func<string, byte[]>? readFile = null)
+    {
+        _readFile = readFile ?? File.ReadAllBytes;
+    }
+
+    /// Textures decoded so far.
+    public int LoadedCount
+    {
+        get
+        {
+            lock (_gate) return _byPath.Count(kv => kv.Value != null);
+        }
+    }
+
+    /// The texture of a PNG file, decoded on first use; null (and one logged error) when the file is
+    /// missing or not an image. A failed file is not retried.
+    public Texture? Load(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var key = Path.GetFullPath(path);
+        lock (_gate)
+        {
+            if (_byPath.TryGetValue(key, out var known)) return known;
+            var texture = Decode(key);
+            _byPath[key] = texture;
+            return texture;
+        }
+    }
+
+    /// A texture from image bytes already in memory (downloads); not cached.
+    public static Texture? FromBytes(string name, byte[] bytes)
+    {
+        if (!ImageDecoder.TryDecode(bytes, out var image, out var error))
+        {
+            Log.Error($"TextureLoader: {name}: {error}");
+            return null;
+        }
+        return new Texture(name, image!.Width, image.Height, image.Pixels);
+    }
+
+    private Texture? Decode(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = _readFile(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"TextureLoader: {path}: cannot be read: {ex.Message}");
+            return null;
+        }
+        if (!ImageDecoder.TryDecode(bytes, out var image, out var error))
+        {
+            Log.Error($"TextureLoader: {path}: {error}");
+            return null;
+        }
+        return new Texture(Path.GetFileNameWithoutExtension(path), image!.Width, image.Height, image.Pixels);
+    }
+}

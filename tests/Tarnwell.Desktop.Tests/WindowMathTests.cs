@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tarnwell.Desktop;
+
+namespace Tarnwell.Desktop.Tests;
+
+public class WindowMathTests
+{
+    private static readonly Vector2 Canvas = new(1080, 1920);
+
+    [Theory]
+    // window w, h -> canvas placed at x, y with size w, h
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1000, 960, 230, 0, 540, 960)]
+    [InlineData(540, 1200, 0, 120, 540, 960)]
+    [InlineData(1920, 1080, 656.25f, 0, 607.5f, 1080)]
+    public void Canvas_fits_the_window_centred_with_bars(float ww, float wh, float x, float y, float w, float h)
+    {
+        var box = Letterbox.Fit(Canvas, ww, wh);
+
+        Assert.Equal(x, box.X, 3);
+        Assert.Equal(y, box.Y, 3);
+        Assert.Equal(w, box.Width, 3);
+        Assert.Equal(h, box.Height, 3);
+    }
+
+    [Theory]
+    // window point (top-left origin) -> canvas point (bottom-left origin), in a 1000 x 960 window
+    [InlineData(230, 0, 0, 1920)]
+    [InlineData(770, 960, 1080, 0)]
+    [InlineData(500, 480, 540, 960)]
+    [InlineData(230, 900, 0, 120)]
+    public void Window_points_map_to_canvas_pixels_with_y_up(float wx, float wy, float cx, float cy)
+    {
+        var box = Letterbox.Fit(Canvas, 1000, 960);
+
+        var p = box.WindowToCanvas(new Vector2(wx, wy), Canvas);
+
+        Assert.Equal(cx, p.X, 2);
+        Assert.Equal(cy, p.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(100, 480, false)]
+    [InlineData(900, 480, false)]
+    [InlineData(231, 5, true)]
+    public void Points_on_the_bars_are_not_on_the_canvas(float wx, float wy, bool inside)
+    {
+        Assert.Equal(inside, Letterbox.Fit(Canvas, 1000, 960).Contains(new Vector2(wx, wy)));
+    }
+
+    [Fact]
+    public void A_collapsed_window_maps_everything_to_the_origin()
+    {
+        var box = Letterbox.Fit(Canvas, 0, 0);
+
+        Assert.Equal(Vector2.Zero, box.WindowToCanvas(new Vector2(10, 10), Canvas));
+        Assert.False(box.Contains(Vector2.Zero));
+    }
+
+    [Theory]
+    [InlineData(null, null, true, false)]
+    [InlineData("", "  ", true, false)]
+    [InlineData(":99", null, true, true)]
+    [InlineData(null, "wayland-0", true, true)]
+    [InlineData(null, null, false, true)]
+    public void A_window_needs_an_x11_or_wayland_display_on_linux(string? display, string? wayland, bool linux, bool expected)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+
+        Assert.Equal(expected, DisplayCheck.HasDisplay(k => env.GetValueOrDefault(k), linux));
+    }
+
+    [Theory]
+    [InlineData("VmHWM:\t  123456 kB", 123456L, true)]
+    [InlineData("VmRSS:\t  1000 kB", 0L, false)]
+    [InlineData("VmHWM:  lots", 0L, false)]
+    public void Peak_memory_is_read_from_the_status_line(string line, long kb, bool ok)
+    {
+        Assert.Equal(ok, StartupReport.TryReadKilobytes(line, "VmHWM:", out var value));
+        Assert.Equal(kb, value);
+    }
+}
