@@ -15,7 +15,31 @@ public enum CanvasRenderMode
 /// by their RectTransform and scaled by their transform (for example 0.01 world units per pixel).
 public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
 {
-    public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+    private bool _placedAsOverlay;
+    private Vector2 _ownPosition;
+    private float _ownRotation;
+    private Vector2 _ownScale = Vector2.One;
+
+    /// Switching a canvas that was placed as an overlay to world space gives its object back the
+    /// placement it had before (code that adds a canvas and then makes it a world label).
+    public CanvasRenderMode renderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            if (value == CanvasRenderMode.WorldSpace && _placedAsOverlay)
+            {
+                _placedAsOverlay = false;
+                transform.localPosition = _ownPosition;
+                transform.localRotation = _ownRotation;
+                transform.localScale = _ownScale;
+            }
+            if (sceneObject != null) PlaceRoot();
+        }
+    }
 
     public int sortingOrder { get; set; }
 
@@ -30,7 +54,7 @@ public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
     {
         get
         {
-            if (renderMode == CanvasRenderMode.ScreenSpaceOverlay) return sceneObject?.runtime?.ScreenSize ?? new Vector2(1080, 1920);
+            if (_renderMode == CanvasRenderMode.ScreenSpaceOverlay) return sceneObject?.runtime?.ScreenSize ?? new Vector2(1080, 1920);
             return worldSize;
         }
     }
@@ -40,25 +64,25 @@ public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
 
     public bool isOverlay => renderMode == CanvasRenderMode.ScreenSpaceOverlay;
 
-    /// Only the rectangle is sized here: the transform of an overlay root is placed by the layout pass,
-    /// so an object created in code can still become a world-space canvas after adding this component.
-    protected override void Awake()
-    {
-        var rt = GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
-        if (renderMode == CanvasRenderMode.ScreenSpaceOverlay) rt.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), rt.anchoredPosition, ReferenceSize);
-        else rt.sizeDelta = worldSize;
-    }
+    protected override void Awake() => PlaceRoot();
 
     /// Overlay canvases sit with their centre at the screen's centre, unrotated and unscaled, so their
     /// space is screen pixels.
     public void PlaceRoot()
     {
         var rt = GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
-        if (renderMode == CanvasRenderMode.ScreenSpaceOverlay)
+        if (_renderMode == CanvasRenderMode.ScreenSpaceOverlay)
         {
             var size = ReferenceSize;
             if (transform.parent == null)
             {
+                if (!_placedAsOverlay)
+                {
+                    _placedAsOverlay = true;
+                    _ownPosition = transform.localPosition;
+                    _ownRotation = transform.localRotation;
+                    _ownScale = transform.localScale;
+                }
                 transform.localPosition = size * 0.5f;
                 transform.localRotation = 0f;
                 transform.localScale = Vector2.One;
