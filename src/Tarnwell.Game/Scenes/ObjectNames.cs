@@ -39,4 +39,25 @@ public static class ObjectNames
     public const string Runway = "Runway";
     public const string LandingPoint = "LandingPoint";
     public const string MainCamera = "Main Camera";
+    public const string Tarmac = "Tarmac";
+    public const string PlaneSpawner = "PlaneSpawner";
+    public const string InputManager = "InputManager";
+    public const string SimSpawnArea = "SimSpawnArea";
+    public const string DockingPoint = "DockingPoint";
+    public const string GateCanvas = "GateCanvas";
+    public const string SimsRemainingText = "SimsRemainingText";
+    public const string ProgressFill = "ProgressFill";
+    public const string GateBlue = "Gate_Blue";
+    public const string GateRed = "Gate_Red";
+    public const string GateYellow = "Gate_Yellow";
+
+    /// "ParkingSpot1", "ParkingSpot2", ... (spot names sort in handing-out order while below 10).
+    public static string ParkingSpot(int number) => "ParkingSpot" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string Gate(Tarnwell.Levels.GateColor color) => color switch
+    {
+        Tarnwell.Levels.GateColor.Blue => GateBlue,
+        Tarnwell.Levels.GateColor.Red => GateRed,
+        _ => GateYellow,
+    };
 }

@@ -21,6 +21,12 @@ public sealed partial class GateController : Component
     public float spawnRadius = 2f;
     public float popInDelay = 0.01f;
 
+    /// The count label (required); the tap input judges planes by the text it shows.
+    public Label? simsRemainingText;
+
+    /// Optional fill bar: 0 = full gate, 1 = empty or closed.
+    public Image? progressFillImage;
+
     public Color defaultTextColor = Color.White;
     public Color clearedTextColor = new(0.2509804f, 0.8784314f, 0.8156863f, 1f);
 
@@ -31,8 +37,6 @@ public sealed partial class GateController : Component
     private Routine? _simSpawnRoutine;
     private float _fill;
     private WaitSeconds? _popInWait;
-    private string? _shownText;
-    private Color _labelColor = Color.White;
 
     public bool IsCleared { get; private set; }
 
@@ -40,9 +44,7 @@ public sealed partial class GateController : Component
     public int CurrentSimsDisplayed => _currentSimsDisplayed;
 
     /// The text the count label shows now; null when the gate has no label.
-    public string? ShownCountText => _shownText;
-
-    public Color LabelColor => _labelColor;
+    public string? ShownCountText => simsRemainingText.IsAlive() ? simsRemainingText!.text : null;
 
     /// The fill amount last given to the bar (kept also when there is no bar), always within 0..1.
     public float FillAmount => _fill;
@@ -55,8 +57,15 @@ public sealed partial class GateController : Component
     protected override void Awake()
     {
         _collider = GetComponent<Collider2D>();
+        // Gate objects may leave their parts to be found by name.
+        simSpawnArea ??= transform.Find(ObjectNames.SimSpawnArea);
+        dockingPoint ??= transform.Find(ObjectNames.DockingPoint);
+        simsRemainingText ??= transform.Find(ObjectNames.GateCanvas + "/" + ObjectNames.SimsRemainingText)?.sceneObject.GetComponent<Label>();
+        progressFillImage ??= transform.Find(ObjectNames.GateCanvas + "/" + ObjectNames.ProgressFill)?.sceneObject.GetComponent<Image>();
         if (_collider == null)
             Log.Error($"Gate '{name}' has no 2D collider; taps on it will fail.");
+        if (simsRemainingText == null)
+            Log.Error($"Gate '{name}' has no count label; it accepts no plane.");
     }
 
     /// Reopens the gate showing startCount. A running count animation is not stopped.
@@ -155,7 +164,7 @@ public sealed partial class GateController : Component
         {
             elapsed += Time.deltaTime;
             float t = MathUtil.Clamp01(elapsed / CountDuration);
-            _currentSimsDisplayed = start + (int)(t * (target - start));
+            _currentSimsDisplayed = (int)(start + t * (target - start));
             SetLabel(_currentSimsDisplayed);
             SetFill(startFill + t * (targetFill - startFill));
             yield return null;
@@ -211,12 +220,21 @@ public sealed partial class GateController : Component
 
     private void SetFill(float amount) => WriteFill(MathUtil.Clamp01(float.IsNaN(amount) ? 0f : amount));
 
-    // Widget hooks: the label and fill widgets are written only here.
-    private void WriteLabel(string text) => _shownText = text;
+    private void WriteLabel(string text)
+    {
+        if (simsRemainingText.IsAlive()) simsRemainingText!.text = text;
+    }
 
-    private void SetLabelColor(Color c) => _labelColor = c;
+    private void SetLabelColor(Color c)
+    {
+        if (simsRemainingText.IsAlive()) simsRemainingText!.color = c;
+    }
 
-    private void WriteFill(float amount) => _fill = amount;
+    private void WriteFill(float amount)
+    {
+        _fill = amount;
+        if (progressFillImage.IsAlive()) progressFillImage!.fillAmount = amount;
+    }
 
     private static void PlaySound(string soundName) => PlayFieldSound.Play(soundName);
 

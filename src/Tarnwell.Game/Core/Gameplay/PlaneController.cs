@@ -34,6 +34,9 @@ public sealed partial class PlaneController : Component
     public SpriteRenderer? shadowSpriteRenderer;
     public SpriteRenderer? capeSpriteRenderer;
 
+    /// Shows the capacity; the acceptance test reads its text.
+    public Label? capacityText;
+
     private Vector2 _initialScale = Vector2.One;
     private Vector2 _initialShadowOffset;
     private float _shadowFactor = 1f;
@@ -46,7 +49,6 @@ public sealed partial class PlaneController : Component
     private AnimationPlayer? selectorAnimator;
     private bool sentFinalScore;
     private Vector2 targetPosition;
-    private string? _capacityLabelText;
 
     public bool isRainbowPlane { get; private set; }
 
@@ -54,7 +56,7 @@ public sealed partial class PlaneController : Component
     public SpriteRenderer? BodyRenderer => _spriteRenderer;
 
     /// The text the capacity label shows (written on the plane's first frame).
-    public string? CapacityLabelText => _capacityLabelText;
+    public string? CapacityLabelText => capacityText.IsAlive() ? capacityText!.text : null;
 
     public Vector2 TargetPosition => targetPosition;
 
@@ -67,6 +69,7 @@ public sealed partial class PlaneController : Component
         selectorVisual ??= transform.Find("Selector")?.sceneObject;
         shadowTransform ??= transform.Find("Shadow");
         capeSpriteRenderer ??= transform.Find("Cape")?.sceneObject.GetComponent<SpriteRenderer>();
+        capacityText ??= transform.Find("CapacityCanvas/CapacityText")?.sceneObject.GetComponent<Label>();
         if (shadowTransform != null)
         {
             shadowSpriteRenderer = shadowTransform.sceneObject.GetComponent<SpriteRenderer>();
@@ -171,7 +174,7 @@ public sealed partial class PlaneController : Component
         if (isRainbowPlane) return true;
         var gm = GameManager.Instance;
         var mode = gm.IsAlive() && gm!.currentLevel != null ? gm.currentLevel.gameMode : GameMode.Classic;
-        return Accepts(mode, planeColor, _capacityLabelText, targetGateColor, gateCapacity);
+        return Accepts(mode, planeColor, CapacityLabelText, targetGateColor, gateCapacity);
     }
 
     /// The acceptance rule for a non-rainbow plane, judged by what the two labels show.
@@ -378,8 +381,10 @@ public sealed partial class PlaneController : Component
         return gm.IsAlive() ? gm!.GetPlaneColor(c) : PlaneSpawner.ColorFor(c);
     }
 
-    // Widget hook: the capacity label is written only here.
-    private void WriteCapacityLabel(string text) => _capacityLabelText = text;
+    private void WriteCapacityLabel(string text)
+    {
+        if (capacityText.IsAlive()) capacityText!.text = text;
+    }
 
     private static void PlaySound(string soundName) => PlayFieldSound.Play(soundName);
 }

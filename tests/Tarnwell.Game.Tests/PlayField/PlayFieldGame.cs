@@ -1,0 +1,119 @@
+using System.Numerics;
+using Tarnwell.Engine;
+using Tarnwell.Levels;
+
+namespace Tarnwell.Game.Tests.PlayField;
+
+/// A headless run of the play field: the camera, the play-field part of the game scene and the
+/// session controller, with the level recipe handed in directly.
+internal sealed class PlayFieldGame : IDisposable
+{
+    public const string SceneName = "PlayFieldTest";
+
+    private PlayFieldGame(HeadlessHost host)
+    {
+        Host = host;
+        Log.AddThreadSink(Lines);
+        PlayFieldSound.Played = s => Sounds.Add(s);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryLogSink Lines { get; } = new();
+
+    public List<string> Sounds { get; } = new();
+
+    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
+
+    public PlaneSpawner Spawner => SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true)!;
+
+    public InputManager Input => SceneObject.FindObjectOfType<InputManager>()!;
+
+    public RunwayManager Runway => RunwayManager.Instance!;
+
+    public SceneObject? UiPanel { get; private set; }
+
+    public GateController Gate(GateColor color) =>
+        SceneObject.FindObjectsOfType<GateController>(includeInactive: true).First(g => g.gateColor == color);
+
+    public static LevelRecipe Classic(int gateValue = 60, int min = 10, int max = 35) => new()
+    {
+        gameMode = GameMode.Classic, initialGateValue = gateValue, minPlaneValue = min, maxPlaneValue = max, maxPlanesInPattern = 5,
+    };
+
+    /// Starts the play field for a recipe; gates open at the recipe's gate value.
+    public static PlayFieldGame Start(LevelRecipe? recipe = null, string? uiPanelLayer = null, int seed = 12345)
+    {
+        var host = new HeadlessHost(strict: true, seed: seed);
+        var game = new PlayFieldGame(host);
+        host.Register(new SceneDefinition(SceneName, 50, b => game.Build(b, uiPanelLayer)));
+        host.LoadScene(SceneName);
+        recipe ??= Classic();
+        game.Manager.currentLevel = recipe;
+        game.Spawner.Configure(recipe);
+        foreach (var color in new[] { GateColor.Blue, GateColor.Red, GateColor.Yellow })
+            game.Gate(color).Initialize(recipe.initialGateValue);
+        game.Input.Setup();
+        host.Frame();
+        return game;
+    }
+
+    private void Build(SceneBuilder b, string? uiPanelLayer)
+    {
+        b.Create(nameof(GameManager)).AddComponent<GameManager>();
+        var camera = b.Create(ObjectNames.MainCamera);
+        camera.tag = "MainCamera";
+        camera.AddComponent(new Camera { orthographicSize = GameSceneLayout.CameraSize });
+        var world = b.Create("World");
+        var hud = b.Create("HUDCanvas");
+        hud.layer = "UI";
+        hud.AddComponent(new Canvas { sortingOrder = 0 });
+        var overlays = b.Create("OverlayCanvas");
+        overlays.layer = "UI";
+        overlays.AddComponent(new Canvas { sortingOrder = 10 });
+        PlayFieldSceneBuilder.Build(new GameSceneLayout { builder = b, camera = camera, world = world, hudCanvas = hud, overlayCanvas = overlays });
+        if (uiPanelLayer != null)
+        {
+            // A panel over the whole screen on the given layer.
+            UiPanel = b.Create("TestPanel", hud);
+            UiPanel.layer = uiPanelLayer;
+            UiPanel.AddComponent<RectTransform>().Stretch();
+            UiPanel.AddComponent<Image>();
+        }
+    }
+
+    /// A plane flown into the holding pattern and circling there.
+    public PlaneController Circling(GateColor color, int capacity)
+    {
+        var plane = Spawner.SpawnTutorialPlane(color, capacity) ?? throw new InvalidOperationException("no free slot");
+        Assert.True(Host.RunUntil(() => plane.currentState == PlaneState.InHolding, 5), "plane did not reach the holding pattern");
+        return plane;
+    }
+
+    /// A plane landed through taps and parked on the runway.
+    public PlaneController Parked(GateColor color, int capacity)
+    {
+        var plane = Circling(color, capacity);
+        TapPlane(plane);
+        Assert.Same(plane, Input.SelectedPlane);
+        Tap(Runway.transform.position);
+        Assert.True(Host.RunUntil(() => plane.currentState == PlaneState.OnRunway, 3), "plane did not park");
+        return plane;
+    }
+
+    public void Tap(Vector2 world) => Host.TapWorld(world);
+
+    public void TapPlane(PlaneController plane) => Tap(plane.transform.position);
+
+    public void TapGate(GateColor color) => Tap(Gate(color).transform.position);
+
+    /// A world point that no collider covers (between the runway and the gates, off the spots).
+    public static readonly Vector2 Nowhere = new(0f, -5.4f);
+
+    public void Dispose()
+    {
+        PlayFieldSound.Played = null;
+        Log.RemoveThreadSink(Lines);
+        Host.Dispose();
+    }
+}
