@@ -37,6 +37,7 @@ public sealed class UiSystem
     private bool _dragging;
     private Vector2 _lastPosition;
     private RootOrder? _rootOrder;
+    private Comparison<Canvas>? _rootComparison;
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
 
@@ -308,7 +309,9 @@ public sealed class UiSystem
             _roots.Add(c);
         }
         _rootOrder ??= new RootOrder(_runtime);
-        _roots.Sort(_rootOrder);
+        // A cached comparison: sorting through an IComparer allocates a delegate each call.
+        _rootComparison ??= _rootOrder.Compare;
+        _roots.Sort(_rootComparison);
     }
 
     private sealed class RootOrder : IComparer<Canvas>
