@@ -2,14 +2,19 @@ using Tarnwell.Engine;
 
 namespace Tarnwell.Game;
 
-/// Keeps the current theme and tells the scene when it changes.
+/// Keeps the theme applied last and announces every change. One instance, kept across scene loads.
 public sealed class ThemeManager : Component
 {
     public static ThemeManager? Instance { get; private set; }
 
+    /// Raised by ApplyTheme with the new theme, in subscription order.
     public static event Action<ThemeData>? OnThemeChanged;
 
-    public ThemeData? CurrentTheme { get; private set; }
+    /// The theme applied last; none until the first ApplyTheme. Never saved.
+    public ThemeData? currentTheme { get; private set; }
+
+    /// The same as currentTheme.
+    public ThemeData? CurrentTheme => currentTheme;
 
     protected override void Awake()
     {
@@ -27,9 +32,15 @@ public sealed class ThemeManager : Component
         if (Instance == this) Instance = null;
     }
 
-    public void ApplyTheme(ThemeData theme)
+    public void ApplyTheme(ThemeData? themeToApply)
     {
-        CurrentTheme = theme;
-        OnThemeChanged?.Invoke(theme);
+        if (themeToApply == null)
+        {
+            Log.Warning("Attempted to apply a null theme.");
+            return;
+        }
+        currentTheme = themeToApply;
+        OnThemeChanged?.Invoke(themeToApply);
+        Log.Info("Theme applied: " + themeToApply.name);
     }
 }

@@ -9,6 +9,7 @@ public static class KeptManagers
     public static void Add(SceneBuilder b)
     {
         b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
+        b.Create(nameof(AudioManager)).AddComponent<AudioManager>();
         b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
         b.Create(nameof(WeeklyProgressManager)).AddComponent<WeeklyProgressManager>();
         b.Create(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
