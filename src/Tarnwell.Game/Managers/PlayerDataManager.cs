@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tarnwell.Engine;
 
 namespace Tarnwell.Game;
@@ -8,18 +7,8 @@ namespace Tarnwell.Game;
 /// all of its keys and saves the store. One live instance per runtime, kept across scene loads.
 public sealed class PlayerDataManager : Component, IProgressManager
 {
-    // Keyed by runtime so that separate runtimes (parallel test hosts) each have their own store.
-    private static readonly ConditionalWeakTable<GameRuntime, PlayerDataManager> Instances = new();
-
     /// The live store of the current runtime.
-    public static PlayerDataManager? Instance
-    {
-        get
-        {
-            var runtime = GameRuntime.Current;
-            return runtime != null && Instances.TryGetValue(runtime, out var store) && store.IsAlive() ? store : null;
-        }
-    }
+    public static PlayerDataManager? Instance => RuntimeSingleton<PlayerDataManager>.Get();
 
     /// The saga catalogue; taken from the resource "LevelMetaManager" when nothing is set before creation.
     public LevelMetaManager? levelMetaManagerTemplate;
@@ -56,23 +45,17 @@ public sealed class PlayerDataManager : Component, IProgressManager
 
     protected override void Awake()
     {
-        var runtime = sceneObject.runtime ?? GameRuntime.Require();
-        if (Instances.TryGetValue(runtime, out var live) && live.IsAlive())
+        if (!RuntimeSingleton<PlayerDataManager>.TryRegister(this))
         {
             Destroy(sceneObject);
             return;
         }
-        Instances.AddOrUpdate(runtime, this);
         SceneObject.DontDestroyOnLoad(sceneObject);
         levelMetaManagerTemplate ??= Resources.Load<LevelMetaManager>(LevelMetaManager.ResourceName);
         LoadPlayerData();
     }
 
-    protected override void OnDestroy()
-    {
-        var runtime = sceneObject.runtime;
-        if (runtime != null && Instances.TryGetValue(runtime, out var live) && live == this) Instances.Remove(runtime);
-    }
+    protected override void OnDestroy() => RuntimeSingleton<PlayerDataManager>.Unregister(this);
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tarnwell.Engine;
 
 namespace Tarnwell.Game;
@@ -11,37 +10,22 @@ public sealed class WeeklyProgressManager : Component, IProgressManager
     /// Level indices below this are wiped by a reset; stars stored at higher indices survive it.
     public const int ResetLevelCount = 150;
 
-    private static readonly ConditionalWeakTable<GameRuntime, WeeklyProgressManager> Instances = new();
-
     private string _currentEventID = "";
 
     /// The live store of the current runtime.
-    public static WeeklyProgressManager? Instance
-    {
-        get
-        {
-            var runtime = GameRuntime.Current;
-            return runtime != null && Instances.TryGetValue(runtime, out var store) && store.IsAlive() ? store : null;
-        }
-    }
+    public static WeeklyProgressManager? Instance => RuntimeSingleton<WeeklyProgressManager>.Get();
 
     protected override void Awake()
     {
-        var runtime = sceneObject.runtime ?? GameRuntime.Require();
-        if (Instances.TryGetValue(runtime, out var live) && live.IsAlive() && live != this)
+        if (!RuntimeSingleton<WeeklyProgressManager>.TryRegister(this))
         {
             Destroy(sceneObject);
             return;
         }
-        Instances.AddOrUpdate(runtime, this);
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 
-    protected override void OnDestroy()
-    {
-        var runtime = sceneObject.runtime;
-        if (runtime != null && Instances.TryGetValue(runtime, out var live) && live == this) Instances.Remove(runtime);
-    }
+    protected override void OnDestroy() => RuntimeSingleton<WeeklyProgressManager>.Unregister(this);
 
     public int GetLevelStars(string sagaID, int levelIndex)
     {
