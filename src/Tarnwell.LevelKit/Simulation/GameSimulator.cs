@@ -215,7 +215,7 @@ public sealed class GameSimulator
         float congestion = _congestionDelay;
         long demand = (long)Math.Max(0, _gateValues[0]) + Math.Max(0, _gateValues[1]) + Math.Max(0, _gateValues[2]);
 
-        // Scores are compared as doubled integers (see DoubledDispatchScore).
+        // Scores are compared as whole tenths (see TenthsDispatchScore).
         // Strictly greater keeps the first of equal scores, and dispatches are collected first.
         int bestScore = int.MinValue;
         int bestIndex = -1;
@@ -226,7 +226,7 @@ public sealed class GameSimulator
             int g = (int)plane.Color & 3;
             int need = _gateValues[g];
             bool busy = _gateLastUseTime[g] - timer < congestion;
-            int score = DoubledDispatchScore(plane.Capacity, need, demand);
+            int score = TenthsDispatchScore(plane.Capacity, need, demand);
             bool better = (need > 0) & !busy & (score > bestScore);
             bestScore = better ? score : bestScore;
             bestIndex = better ? i : bestIndex;
@@ -238,7 +238,7 @@ public sealed class GameSimulator
             {
                 var plane = pattern[i];
                 int need = _gateValues[(int)plane.Color & 3];
-                int score = DoubledLandingScore(plane.Capacity, need);
+                int score = TenthsLandingScore(plane.Capacity, need);
                 bool better = (need > 0) & (score > bestScore);
                 bestScore = better ? score : bestScore;
                 bestIndex = better ? RunwaySize + 1 + i : bestIndex;
@@ -247,33 +247,32 @@ public sealed class GameSimulator
 
         if (bestIndex < 0) return TryReroll();
         var best = bestIndex <= RunwaySize
-            ? new AIAction(bestScore * 0.5f, true, bestIndex)
-            : new AIAction(bestScore * 0.5f, false, bestIndex - RunwaySize - 1);
+            ? new AIAction(bestScore / 10f, true, bestIndex)
+            : new AIAction(bestScore / 10f, false, bestIndex - RunwaySize - 1);
         best.Execute(this);
         return true;
     }
 
     internal static float DispatchScore(int capacity, int need, long demand) =>
-        DoubledDispatchScore(capacity, need, demand) * 0.5f;
+        TenthsDispatchScore(capacity, need, demand) / 10f;
 
-    internal static float LandingScore(int capacity, int need) => DoubledLandingScore(capacity, need) * 0.5f;
+    internal static float LandingScore(int capacity, int need) => TenthsLandingScore(capacity, need) / 10f;
 
-    // Twice the scores: 1000 when the plane covers every remaining passenger, its capacity when it
-    // falls short of its gate, else 100 less the overshoot. Doubling keeps the landing score's 0.9 x
-    // capacity whole for capacities that are multiples of 5, so integer comparisons give the same
-    // order as the float scores.
-    private static int DoubledDispatchScore(int capacity, int need, long demand)
+    // Scores in tenths: 1000 when the plane covers every remaining passenger, its capacity when it
+    // falls short of its gate, else 100 less the overshoot. In tenths the landing score's
+    // 0.9 x capacity is whole, so integer comparisons give exactly the order of the scores.
+    private static int TenthsDispatchScore(int capacity, int need, long demand)
     {
-        int overshoot = 200 - 2 * (capacity - need);
-        int score = capacity < need ? 2 * capacity : overshoot;
-        return (capacity >= need) & (capacity >= demand) ? 2000 : score;
+        int overshoot = 1000 - 10 * (capacity - need);
+        int score = capacity < need ? 10 * capacity : overshoot;
+        return (capacity >= need) & (capacity >= demand) ? 10000 : score;
     }
 
-    // Twice the landing score: 0.9 x capacity when short of its gate, else 50 less the overshoot.
-    private static int DoubledLandingScore(int capacity, int need)
+    // The landing score in tenths: 0.9 x capacity when short of its gate, else 50 less the overshoot.
+    private static int TenthsLandingScore(int capacity, int need)
     {
-        int overshoot = 100 - 2 * (capacity - need);
-        return capacity < need ? capacity * 9 / 5 : overshoot;
+        int overshoot = 500 - 10 * (capacity - need);
+        return capacity < need ? 9 * capacity : overshoot;
     }
 
     private void Dispatch(int runwayIndex)
