@@ -6,6 +6,7 @@ public sealed partial class GameRuntime
     private readonly List<IWorldDrawable> _drawList = new();
     private readonly List<Camera> _cameras = new();
     private DrawOrder? _drawOrder;
+    private Comparison<IWorldDrawable>? _drawComparison;
 
     internal IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -35,7 +36,9 @@ public sealed partial class GameRuntime
             foreach (var d in _drawables)
                 if (d.isVisible) _drawList.Add(d);
             _drawOrder ??= new DrawOrder(SortingLayers);
-            _drawList.Sort(_drawOrder);
+            // A cached comparison: sorting through an IComparer allocates a delegate each call.
+            _drawComparison ??= _drawOrder.Compare;
+            _drawList.Sort(_drawComparison);
             foreach (var d in _drawList)
             {
                 try

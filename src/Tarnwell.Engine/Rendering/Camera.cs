@@ -17,8 +17,10 @@ public sealed class Camera : Component, IRegistersWithRuntime
             var rt = GameRuntime.Current;
             if (rt == null) return null;
             Camera? first = null;
-            foreach (var c in rt.Cameras)
+            var cameras = rt.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 if (!c.isActiveAndEnabled) continue;
                 if (c.CompareTag("MainCamera")) return c;
                 first ??= c;
