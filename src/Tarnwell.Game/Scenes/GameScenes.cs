@@ -6,11 +6,15 @@ namespace Tarnwell.Game;
 public static class GameScenes
 {
     /// The scene the game starts in when no other is asked for.
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = StartupScene.Name;
 
     public static void RegisterAll(GameRuntime runtime)
     {
         runtime.RegisterScene(DemoScene.Definition);
+        // After the demo, so the first scene holds build index 0; the demo stays loadable by name.
+        runtime.RegisterScene(StartupScene.Definition);
         runtime.RegisterScene(GameSceneV2.Definition);
+        // Until the game has its own main menu, the start-up chain ends in a stand-in.
+        if (!runtime.HasScene(SceneNames.MainMenu)) runtime.RegisterScene(MainMenuPlaceholderScene.Definition);
     }
 }

@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Platform;
 
 namespace Tarnwell.Game;
 
@@ -8,12 +9,26 @@ public static class KeptManagers
 {
     public static void Add(SceneBuilder b)
     {
+        AddKept(b);
+        // Not kept: each scene that holds it handles the reminders while it is loaded.
+        b.Create(nameof(NotificationManager)).AddComponent<NotificationManager>();
+    }
+
+    /// The kept managers alone; the first scene uses this, so nothing but consent is asked there.
+    public static void AddKept(SceneBuilder b)
+    {
+        b.Create(PlatformDialogs.ObjectName).AddComponent<PlatformDialogs>();
         b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
-        b.Create(nameof(AudioManager)).AddComponent<AudioManager>();
         b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
         b.Create(nameof(WeeklyProgressManager)).AddComponent<WeeklyProgressManager>();
         b.Create(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
         b.Create(nameof(AppReviewManager)).AddComponent<AppReviewManager>();
+        b.Create(nameof(AdsManager)).AddComponent<AdsManager>();
+        b.Create(nameof(CloudServicesManager)).AddComponent<CloudServicesManager>();
+        var shop = b.Create(nameof(ShopIAPBridge));
+        shop.AddComponent<PurchasesComponent>();
+        shop.AddComponent<ShopIAPBridge>();
+        b.Create(nameof(RemoteAssetManager)).AddComponent<RemoteAssetManager>();
         b.Create(nameof(GameManager)).AddComponent<GameManager>();
     }
 }

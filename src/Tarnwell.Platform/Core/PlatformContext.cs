@@ -27,6 +27,9 @@ public sealed class PlatformContext
     /// Work from other threads (a finished desktop notification) goes through here.
     public MainThreadDispatcher Dispatcher { get; set; } = new();
 
+    /// Whether the game's dialog layer may take the dialogs (off for the quiet in-memory services).
+    public bool ShowsDialogs { get; set; }
+
     /// The game's dialogs; null while no dialog layer is there (headless tests).
     public IPlatformUi? Ui { get; set; }
 

@@ -60,7 +60,7 @@ public sealed class PlatformServices
 
     /// The local services over the folders; reads (or writes) the settings file in the config folder.
     public static PlatformServices CreateLocal(DataPaths paths, Func<string, string?> getEnvironment, PlatformSettings? settings = null) =>
-        new(new PlatformContext(settings ?? PlatformSettings.LoadOrCreate(paths.ConfigDir), paths, getEnvironment));
+        new(new PlatformContext(settings ?? PlatformSettings.LoadOrCreate(paths.ConfigDir), paths, getEnvironment) { ShowsDialogs = true });
 
     /// Puts the services in place on a runtime: their replies run at the start of each frame, before
     /// the runtime's dispatcher drains, and faults the runtime catches become crash reports.
