@@ -1,0 +1,138 @@
+using Tarnwell.Engine;
+using Tarnwell.Levels;
+
+namespace Tarnwell.Game;
+
+// The level end: stars, rewards, progress, events and the result panel.
+public sealed partial class GameManager
+{
+    private static readonly int[] MilestoneLevels = { 25, 50, 75, 100, 150 };
+
+    private void LevelComplete()
+    {
+        if (isGameOver || currentLevel == null) return;
+        isGameOver = true;
+        IsGameActive = false;
+        PlaySound("Success");
+        int stars = RateLevel();
+        var r = currentLevel;
+        int coins = stars switch { 3 => r.coinReward3Star, 2 => r.coinReward2Star, _ => r.coinReward1Star };
+        ProcessLevelCompletion(stars, coins);
+    }
+
+    /// Stars by the mode's rule: seconds left, or a count against the thresholds.
+    public int RateLevel()
+    {
+        var r = currentLevel!;
+        var t = r.starThresholds;
+        switch (r.gameMode)
+        {
+            case GameMode.PassengerBoardingFrenzy:
+            case GameMode.SpeedRoundBlitz:
+                return addSecondsLifelineUsed ? 1 : CountRule(levelProgress, t);
+            case GameMode.GatePopper:
+                return addSecondsLifelineUsed ? 1 : CountRule(popperPoppedCount, t);
+            case GameMode.ExactMatch:
+                if (exactMatchesRequired > 0) return TimeRule(timer, t);
+                return addSecondsLifelineUsed ? 1 : CountRule(exactMatchesCleared, t);
+            case GameMode.LimitedFleet:
+                return CountRule(PlaneSpawner.IsAlive() ? PlaneSpawner!.GetRemainingFleetCount() : 0, t);
+            default:
+                return addSecondsLifelineUsed ? 1 : TimeRule(timer, t);
+        }
+    }
+
+    public static int TimeRule(float secondsLeft, StarThresholds t)
+    {
+        if (secondsLeft >= t.star3Threshold) return 3;
+        if (secondsLeft >= t.star2Threshold) return 2;
+        return 1;
+    }
+
+    public static int CountRule(int count, StarThresholds t)
+    {
+        if (count >= t.star3Threshold) return 3;
+        if (count < t.star2Threshold) return 1;
+        return 2;
+    }
+
+    public void ForceLevelWin()
+    {
+        Log.Info("Forcing a level win from tutorial.");
+        if (isGameOver) return;
+        isGameOver = true;
+        IsGameActive = false;
+        PlaySound("Success");
+        ProcessLevelCompletion(3, 200);
+    }
+
+    private void ProcessLevelCompletion(int starsAwarded, int coinsAwarded)
+    {
+        var saga = levelMetaManagerTemplate?.GetSagaByID(CurrentSagaID);
+        var store = ProgressFactory.GetManagerForSaga(saga);
+        string sagaID = saga?.sagaID ?? CurrentSagaID;
+
+        if (store != null && store.GetLevelStars(sagaID, currentLevelIndex) < starsAwarded)
+        {
+            if (PlayerDataManager.Instance.IsAlive()) PlayerDataManager.Instance!.AddCoins(coinsAwarded);
+            store.SetLevelStars(sagaID, currentLevelIndex, starsAwarded);
+        }
+        else
+        {
+            coinsAwarded = 0;
+        }
+
+        if (store != null && currentLevelIndex >= store.GetMaxLevelReached(sagaID))
+            store.SetMaxLevelReached(sagaID, currentLevelIndex + 1);
+
+        Prefs.Save();
+
+        LogEvent("level_passed", new Dictionary<string, object>
+        {
+            ["level"] = currentLevelIndex,
+            ["saga"] = CurrentSagaID,
+            ["stars"] = starsAwarded,
+        });
+
+        bool isLast = currentLevelIndex >= allLevelRecipes.Count - 1;
+        levelCompletePanel?.SetActive(true);
+        if (levelCompletePanelController.IsAlive())
+            levelCompletePanelController!.ShowResults(starsAwarded, coinsAwarded, hudCoinIconTransform, this, isLast);
+
+        if (isLast) LogEvent("last_level");
+        if (Array.IndexOf(MilestoneLevels, currentLevelIndex) >= 0) LogEvent(string.Format("reached_level_{0}", currentLevelIndex));
+
+        if (AppReviewManager.Instance.IsAlive()) AppReviewManager.Instance!.RequestReviewIfAppropriate(currentLevelIndex);
+    }
+
+    private void LevelFailed()
+    {
+        PlaySound("Failure");
+        isGameOver = true;
+        Time.timeScale = 0f;
+        LogEvent("level_failed", new Dictionary<string, object>
+        {
+            ["level"] = currentLevelIndex,
+            ["saga"] = CurrentSagaID,
+        });
+        levelFailedPanel?.SetActive(true);
+    }
+
+    /// Called by the result panel when its coin reaches the HUD.
+    public void AnimateHudCoinUpdate()
+    {
+        if (hudCoinText.IsAlive()) hudCoinText!.text = Num(TotalCoins);
+    }
+
+    private static void LogEvent(string name, Dictionary<string, object>? parameters = null)
+    {
+        var analytics = AnalyticsManager.Instance;
+        if (!analytics.IsAlive())
+        {
+            Log.Warning("AnalyticsManager is missing; event '" + name + "' not sent.");
+            return;
+        }
+        if (parameters == null) analytics!.LogEvent(name);
+        else analytics!.LogEvent(name, parameters);
+    }
+}

@@ -1,0 +1,238 @@
+using Tarnwell.Game.Tests.Support;
+using Tarnwell.Levels;
+
+namespace Tarnwell.Game.Tests.LevelPlay;
+
+/// Each mode played by taps to its win (and loss where the mode can be lost).
+[Collection(GameSceneCollection.Name)]
+public class GameModeTests
+{
+    private static readonly GateColor[] Colors = { GateColor.Blue, GateColor.Red, GateColor.Yellow };
+
+    private static LevelRecipe Recipe(GameMode mode, int gates = 0, float time = 90, params int[] planes)
+    {
+        var r = new LevelRecipe { gameMode = mode, initialGateValue = gates, timeLimit = time };
+        r.requiredPlaneValues.AddRange(planes);
+        return r;
+    }
+
+    private static int[] Many(int value, int count = 30) => Enumerable.Repeat(value, count).ToArray();
+
+    /// Boards the next circling plane at a gate, painted to the gate's colour.
+    private static void BoardAt(TestGame game, GateColor color, Func<PlaneController, bool>? match = null)
+    {
+        var plane = game.NextCirclingPlane(match);
+        TestGame.Paint(plane, color, plane.planeCapacity);
+        game.LandAndSend(plane, game.GateOf(color));
+    }
+
+    [Fact]
+    public void Frenzy_is_won_when_the_passenger_target_is_boarded_and_gates_stay_at_9999()
+    {
+        var r = Recipe(GameMode.PassengerBoardingFrenzy, planes: Many(30));
+        r.passengerFrenzyData.passengerTarget = 60;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+
+        BoardAt(game, GateColor.Blue);
+        Assert.False(game.Manager.isGameOver);
+        Assert.Equal("9999", game.GateOf(GateColor.Blue).ShownCountText);
+        BoardAt(game, GateColor.Red);
+
+        Assert.True(game.Manager.isGameOver);
+        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+        Assert.Equal(60, game.Manager.levelProgress);
+    }
+
+    [Fact]
+    public void Speed_round_counts_clears_and_resets_the_gate()
+    {
+        var r = Recipe(GameMode.SpeedRoundBlitz, time: 60, planes: new[] { 15, 10, 20, 15, 15, 15, 15, 15, 15, 15 });
+        r.speedRoundBlitzData.gateValue = 15;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+
+        BoardAt(game, GateColor.Blue, p => p.planeCapacity == 10);
+        Assert.Equal(0, game.Manager.levelProgress);
+        BoardAt(game, GateColor.Blue, p => p.planeCapacity == 20);
+        Assert.Equal(1, game.Manager.levelProgress);
+        Assert.Equal(15, game.Manager.gateValues[GateColor.Blue]);
+    }
+
+    [Fact]
+    public void Gate_popper_pops_exact_targets_on_rising_values_and_wins_on_the_next_frame()
+    {
+        var r = Recipe(GameMode.GatePopper, planes: new[] { 10, 15, 10, 15, 10, 15, 10, 15 });
+        r.gatePopperData.maxGatesToClear = 2;
+        r.gatePopperData.minGatesToClear = 1;
+        r.gatePopperData.startGateValue = 12;
+        r.gatePopperData.incrementPerClear = 3;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+
+        var first = game.Gates.Single(g => g.sceneObject.activeSelf);
+        Assert.Equal(10, game.Manager.gateValues[first.gateColor]);
+        BoardAt(game, first.gateColor, p => p.planeCapacity == 10);
+
+        Assert.Equal(1, game.Manager.popperPoppedCount);
+        var second = game.Gates.Single(g => g.sceneObject.activeSelf);
+        Assert.NotEqual(first.gateColor, second.gateColor);
+        Assert.Equal(15, game.Manager.gateValues[second.gateColor]);
+
+        BoardAt(game, second.gateColor, p => p.planeCapacity == 15);
+        game.Step(0.1);
+        Assert.True(game.Manager.isGameOver);
+        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Gate_popper_fails_at_time_out_below_the_minimum()
+    {
+        var r = Recipe(GameMode.GatePopper, time: 2, planes: Many(10));
+        r.gatePopperData.maxGatesToClear = 5;
+        r.gatePopperData.minGatesToClear = 2;
+        r.gatePopperData.startGateValue = 10;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+        game.RunUntil(() => game.Manager.isGameOver, 5);
+        Assert.True(game.Manager.levelFailedPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void High_value_target_is_won_only_by_emptying_the_first_gate()
+    {
+        var r = Recipe(GameMode.HighValueTarget, planes: Many(20));
+        r.highValueTargetData.vipGateValue = 20;
+        r.highValueTargetData.standardGateValue = 20;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+        var vip = game.Gates[0];
+        var standard = game.Gates[1];
+
+        BoardAt(game, standard.gateColor);
+        Assert.False(game.Manager.isGameOver);
+        BoardAt(game, vip.gateColor);
+        Assert.True(game.Manager.isGameOver);
+        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Exact_match_clears_matching_gates_and_wins_at_the_required_count()
+    {
+        var r = Recipe(GameMode.ExactMatch, planes: Many(20));
+        r.exactMatchData.clearsRequired = 2;
+        r.exactMatchData.fixedNumbers.Add(20);
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+        Assert.All(Colors, c => Assert.Equal(20, game.Manager.gateValues[c]));
+
+        BoardAt(game, GateColor.Blue);
+        Assert.Equal(1, game.Manager.exactMatchesCleared);
+        Assert.Equal(20, game.Manager.gateValues[GateColor.Blue]);
+        BoardAt(game, GateColor.Yellow);
+        Assert.True(game.Manager.isGameOver);
+        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Exact_match_fails_when_time_runs_out_before_the_clears()
+    {
+        var r = Recipe(GameMode.ExactMatch, time: 2, planes: Many(20));
+        r.exactMatchData.clearsRequired = 3;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+        game.RunUntil(() => game.Manager.isGameOver, 5);
+        Assert.True(game.Manager.levelFailedPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Limited_fleet_is_won_by_emptying_every_gate()
+    {
+        var r = Recipe(GameMode.LimitedFleet, gates: 20, planes: Many(20, 5));
+        r.limitedFleetData.fleetSize = 5;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+        foreach (var c in Colors) BoardAt(game, c);
+        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Limited_fleet_is_lost_when_no_plane_is_left_and_a_gate_still_waits()
+    {
+        var r = Recipe(GameMode.LimitedFleet, gates: 100, planes: Many(10, 3));
+        r.maxPlanesInPattern = 3;
+        r.limitedFleetData.fleetSize = 3;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+        for (int i = 0; i < 2; i++)
+        {
+            BoardAt(game, GateColor.Blue);
+            Assert.False(game.Manager.isGameOver);
+        }
+        BoardAt(game, GateColor.Blue);
+        Assert.True(game.Manager.isGameOver);
+        Assert.True(game.Manager.levelFailedPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Linked_gates_raise_the_other_gates_by_the_rounded_penalty()
+    {
+        var r = Recipe(GameMode.LinkedGates, gates: 20, planes: Many(25));
+        r.linkedGatesData.penaltyRatio = 0.5f;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+
+        BoardAt(game, GateColor.Blue, p => p.planeCapacity == 25);
+
+        Assert.Equal(0, game.Manager.gateValues[GateColor.Blue]);
+        Assert.Equal(32, game.Manager.gateValues[GateColor.Red]);    // 20 + round(12.5) = 20 + 12
+        Assert.Equal(32, game.Manager.gateValues[GateColor.Yellow]);
+    }
+
+    [Fact]
+    public void Color_match_mania_is_won_when_every_gate_is_empty()
+    {
+        using var game = TestGame.StartLevel(Recipe(GameMode.ColorMatchMania, gates: 20, planes: Many(25)));
+        game.WaitUntilActive();
+        foreach (var c in Colors) BoardAt(game, c);
+        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Sequence_challenge_rewrites_its_recipe_and_ticks_one_matching_task_per_boarding()
+    {
+        var r = Recipe(GameMode.SequenceChallenge, time: 200, planes: Many(20));
+        r.minPlaneValue = 20;
+        r.maxPlaneValue = 20;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+
+        Assert.Equal(60f, r.timeLimit);
+        Assert.Equal((20, 40), (r.starThresholds.star2Threshold, r.starThresholds.star3Threshold));
+        var tasks = game.Manager.sequenceTasks!;
+        Assert.Equal(10, tasks.Count);
+        Assert.Equal(5, tasks.Count(t => t.kind == GameManager.SequenceTask.Kind.ExactNumber && t.value == 20));
+
+        BoardAt(game, GateColor.Red);
+        Assert.Equal(1, tasks.Count(t => t.completed));
+        Assert.Equal(1, game.Manager.sequenceCursor);
+    }
+
+    [Fact]
+    public void Sequence_challenge_is_won_when_every_task_is_ticked()
+    {
+        var r = Recipe(GameMode.SequenceChallenge, planes: Many(20));
+        r.minPlaneValue = 20;
+        r.maxPlaneValue = 20;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+        var tasks = game.Manager.sequenceTasks!;
+        for (int i = 0; i < 10 && !game.Manager.isGameOver; i++)
+        {
+            var open = tasks.First(t => !t.completed);
+            BoardAt(game, open.kind == GameManager.SequenceTask.Kind.Color ? open.color : GateColor.Blue);
+        }
+        Assert.True(game.Manager.isGameOver);
+        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+    }
+}

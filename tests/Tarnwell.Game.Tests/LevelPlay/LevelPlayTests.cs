@@ -1,0 +1,124 @@
+using Tarnwell.Engine;
+using Tarnwell.Game.Tests.Support;
+using Tarnwell.Levels;
+
+namespace Tarnwell.Game.Tests.LevelPlay;
+
+[Collection(GameSceneCollection.Name)]
+public class LevelPlayTests
+{
+    private static LevelRecipe Recipe(GameMode mode, int gates = 0, float time = 90, int s2 = 0, int s3 = 0, params int[] planes)
+    {
+        var r = new LevelRecipe { gameMode = mode, initialGateValue = gates, timeLimit = time };
+        r.starThresholds.star2Threshold = s2;
+        r.starThresholds.star3Threshold = s3;
+        r.requiredPlaneValues.AddRange(planes);
+        return r;
+    }
+
+    /// Takes the next circling plane, paints it the gate's colour and boards it there.
+    private static PlaneController BoardAt(TestGame game, GateColor color)
+    {
+        var plane = game.NextCirclingPlane();
+        TestGame.Paint(plane, color, plane.planeCapacity);
+        game.LandAndSend(plane, game.GateOf(color));
+        return plane;
+    }
+
+    [Fact]
+    public void Classic_level_is_won_when_every_gate_is_cleared()
+    {
+        using var game = TestGame.StartLevel(Recipe(GameMode.Classic, gates: 20, s2: 20, s3: 40, planes: new[] { 20, 20, 20, 20, 20, 20, 20, 20 }));
+        game.WaitUntilActive();
+
+        foreach (var color in new[] { GateColor.Blue, GateColor.Red, GateColor.Yellow })
+            BoardAt(game, color);
+
+        Assert.True(game.Manager.isGameOver);
+        Assert.All(game.Gates, g => Assert.True(g.IsCleared));
+        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+        Assert.Equal(3, game.Player.GetLevelStars(TestGame.SagaId, 0));
+        Assert.Equal(75, game.Player.TotalCoins);
+    }
+
+    [Fact]
+    public void A_boarding_lowers_the_gate_by_the_plane_capacity()
+    {
+        using var game = TestGame.StartLevel(Recipe(GameMode.Classic, gates: 40, planes: new[] { 15, 15, 15, 15, 15, 15 }));
+        game.WaitUntilActive();
+
+        BoardAt(game, GateColor.Red);
+
+        Assert.Equal(25, game.Manager.gateValues[GateColor.Red]);
+        Assert.Equal(40, game.Manager.gateValues[GateColor.Blue]);
+        Assert.False(game.Manager.isGameOver);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Classic, false)]
+    [InlineData(GameMode.ColorMatchMania, false)]
+    [InlineData(GameMode.HighValueTarget, false)]
+    [InlineData(GameMode.LinkedGates, false)]
+    [InlineData(GameMode.SequenceChallenge, false)]
+    [InlineData(GameMode.PassengerBoardingFrenzy, true)]
+    [InlineData(GameMode.SpeedRoundBlitz, true)]
+    [InlineData(GameMode.ExactMatch, true)]   // clearsRequired 0: as many as you can
+    public void Time_out_verdict(GameMode mode, bool wins)
+    {
+        var recipe = Recipe(mode, gates: 40, time: 3);
+        recipe.speedRoundBlitzData.gateValue = 15;
+        recipe.highValueTargetData.vipGateValue = 50;
+        recipe.highValueTargetData.standardGateValue = 20;
+        recipe.passengerFrenzyData.passengerTarget = 500;
+        using var game = TestGame.StartLevel(recipe);
+        game.WaitUntilActive();
+
+        game.RunUntil(() => game.Manager.isGameOver, 70);
+
+        Assert.True(game.Manager.isGameOver);
+        Assert.Equal(wins, game.Manager.levelCompletePanel!.activeSelf);
+        Assert.Equal(!wins, game.Manager.levelFailedPanel!.activeSelf);
+        Assert.Equal(0f, game.Manager.timer);
+    }
+
+    [Fact]
+    public void The_timer_waits_for_the_countdown_and_shows_whole_seconds()
+    {
+        using var game = TestGame.StartLevel(Recipe(GameMode.Classic, gates: 40, time: 30));
+        game.Step(5.0);
+        Assert.False(game.Manager.IsGameActive);
+        Assert.Equal(30f, game.Manager.timer);
+
+        game.WaitUntilActive();
+        game.Step(0.5);
+        Assert.InRange(game.Manager.timer, 29.3f, 29.7f);
+        Assert.Equal("30", game.Manager.timerText!.text);
+    }
+
+    [Fact]
+    public void Limited_fleet_timer_stops_at_zero_and_play_goes_on()
+    {
+        var recipe = Recipe(GameMode.LimitedFleet, gates: 40, time: 2);
+        recipe.limitedFleetData.fleetSize = 5;
+        using var game = TestGame.StartLevel(recipe);
+        game.WaitUntilActive();
+        game.Step(4);
+        Assert.Equal(0f, game.Manager.timer);
+        Assert.False(game.Manager.isGameOver);
+    }
+
+    [Fact]
+    public void Pausing_freezes_the_timer_and_resuming_restores_time()
+    {
+        using var game = TestGame.StartLevel(Recipe(GameMode.Classic, gates: 40, time: 60));
+        game.WaitUntilActive();
+        game.Manager.TogglePause();
+        float before = game.Manager.timer;
+        game.Step(2);
+        Assert.Equal(before, game.Manager.timer);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(game.Manager.pauseMenuPanel!.activeSelf);
+        game.Manager.TogglePause();
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
