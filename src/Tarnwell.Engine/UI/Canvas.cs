@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Tarnwell.Engine;
 
-public enum CanvasRenderMode
-{
-    /// Drawn over everything in screen pixels.
-    ScreenSpaceOverlay,
-
-    /// Lives in the world (labels on planes and gates); drawn among the sprites.
-    WorldSpace,
-}
-
 /// The root of a UI hierarchy. Overlay canvases cover the virtual screen; world-space canvases are sized
 /// by their RectTransform and scaled by their transform (for example 0.01 world units per pixel).
 public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Tarnwell.Engine;
 
-public enum RectEdge
-{
-    Left,
-    Right,
-    Top,
-    Bottom,
-}
-
 /// Layout of a UI element inside its parent's rectangle: anchors (0..1 of the parent), pivot,
 /// anchored position and size delta, in canvas pixels. It places the object's transform at the pivot;
 /// rotation and scale come from the transform.

@@ -82,11 +82,12 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler, IPostL
     public void OnScroll(PointerEventData e)
     {
         if (!content.IsAlive() || !CanvasGroup.AllowsInteraction(sceneObject)) return;
-        // Wheel away from the user moves the view up the content: the content goes down.
+        // Wheel away from the user moves the view up the content (the content goes down); a strip
+        // that only scrolls sideways moves towards its end.
         float step = e.scrollDelta * scrollSensitivity;
         var pos = content!.anchoredPosition;
         if (vertical) pos.Y -= step;
-        else if (horizontal) pos.X += step;
+        else if (horizontal) pos.X -= step;
         MoveContentTo(pos);
     }
 

@@ -169,6 +169,26 @@ public class HitTestTests
         Assert.Equal((1, 1), (behindClicks, rowClicks));
     }
 
+    [Theory]
+    [InlineData(90f, 1f, 0f, 80f, true)]
+    [InlineData(90f, 1f, 80f, 0f, false)]
+    [InlineData(0f, 2f, 150f, 0f, true)]
+    [InlineData(0f, 1f, 150f, 0f, false)]
+    public void Hits_follow_the_element_rotation_and_scale(float rotation, float scale, float dx, float dy, bool hit)
+    {
+        using var w = new UiWorld();
+        var button = w.Button("Dial", Centre, new Vector2(200, 50));
+        button.transform.localRotation = rotation;
+        button.transform.localScale = new Vector2(scale, scale);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        w.Frame();
+
+        w.Tap(Centre.X + dx, Centre.Y + dy);
+
+        Assert.Equal(hit ? 1 : 0, clicks);
+    }
+
     [Fact]
     public void World_space_canvas_is_hit_through_the_main_camera()
     {

@@ -215,6 +215,24 @@ public class LabelTests
     }
 
     [Fact]
+    public void Bold_labels_draw_with_the_bold_face_of_their_font()
+    {
+        using var w = new UiWorld();
+        var regular = new FontAsset("Nunito", "content/fonts/Nunito-Regular.ttf");
+        var heavy = new FontAsset("Nunito Bold", "content/fonts/Nunito-Bold.ttf", bold: true);
+        var plain = MakeLabel(w, "Level", new Vector2(540, 1200), new Vector2(400, 100));
+        plain.font = regular;
+        var title = MakeLabel(w, "Level", new Vector2(540, 900), new Vector2(400, 100));
+        title.font = regular;
+        title.boldFont = heavy;
+        title.bold = true;
+        var tagged = MakeLabel(w, "<b>Level</b>", new Vector2(540, 600), new Vector2(400, 100));
+        w.Frame();
+
+        Assert.Equal(new[] { regular, heavy, TextMetrics.DefaultBoldFont }, w.Draw().Texts.Select(t => t.font));
+    }
+
+    [Fact]
     public void Plain_text_drops_the_tags()
     {
         using var w = new UiWorld();

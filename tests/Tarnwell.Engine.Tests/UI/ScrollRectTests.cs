@@ -170,4 +170,31 @@ public class ScrollRectTests
         Assert.Equal(0, clicks);
         Assert.All(drawn.Quads.Skip(1), q => Assert.Equal(new Rect(340, 760, 400, 400), q.clip));
     }
+
+    [Fact]
+    public void Horizontal_strip_scrolls_sideways_by_drag_and_wheel()
+    {
+        using var w = new UiWorld();
+        var view = w.Image("Sagas", Centre, new Vector2(400, 200));
+        var scroll = view.sceneObject.AddComponent<ScrollRect>();
+        scroll.vertical = false;
+        scroll.horizontal = true;
+        scroll.scrollSensitivity = 50f;
+        view.sceneObject.AddComponent<RectMask>();
+        var content = w.Element("Content", Vector2.Zero, Vector2.Zero, view.sceneObject).GetComponent<RectTransform>()!;
+        content.Set(new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(1000, 0), new Vector2(0, 0.5f));
+        scroll.content = content;
+        w.Frame();
+
+        w.Host.Press(Centre);
+        w.Host.MoveTo(Centre + new Vector2(-150, 40));
+        w.Host.MoveTo(Centre + new Vector2(-300, 80));
+        w.Host.Release(Centre + new Vector2(-300, 80));
+        float afterDrag = scroll.horizontalNormalizedPosition;
+        w.Host.Scroll(Centre, 2f);
+
+        Assert.Equal(0.5f, afterDrag, 3);
+        Assert.Equal(400f / 600f, scroll.horizontalNormalizedPosition, 3);
+        Assert.Equal(0f, content.anchoredPosition.Y);
+    }
 }

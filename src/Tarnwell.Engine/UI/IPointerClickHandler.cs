@@ -1,0 +1,7 @@
+namespace Tarnwell.Engine;
+
+/// A press and release on the same element.
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Tarnwell.Engine;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Tarnwell.Engine;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

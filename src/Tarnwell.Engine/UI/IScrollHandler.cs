@@ -1,0 +1,6 @@
+namespace Tarnwell.Engine;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData e);
+}

@@ -1,0 +1,9 @@
+namespace Tarnwell.Engine;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}
