@@ -17,6 +17,7 @@ public static class CommandLine
           --screenshot PATH      write a PNG of the game canvas to PATH, then quit
           --after SECONDS        take the screenshot SECONDS of game time after start (default 0)
           --quit-after SECONDS   quit SECONDS of game time after start
+          --reset-consent        forget the privacy consent answer and ask again
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -40,11 +41,12 @@ public static class CommandLine
             if (!IsKnown(name)) return CommandLineResult.Fail($"unknown option '{arg}'");
             if (!seen.Add(name)) return CommandLineResult.Fail($"{name} is given twice");
 
-            if (name is "--help" or "-h" or "--version" or "--report-startup")
+            if (name is "--help" or "-h" or "--version" or "--report-startup" or "--reset-consent")
             {
                 if (inlineValue != null) return CommandLineResult.Fail($"{name} takes no value");
                 if (name == "--version") version = true;
                 else if (name == "--report-startup") options = options with { ReportStartup = true };
+                else if (name == "--reset-consent") options = options with { ResetConsent = true };
                 else help = true;
                 continue;
             }
@@ -88,7 +90,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--help" or "-h" or "--version" or "--data-dir" or "--scene"
-        or "--screenshot" or "--after" or "--quit-after" or "--report-startup";
+        or "--screenshot" or "--after" or "--quit-after" or "--report-startup" or "--reset-consent";
 
     private static bool TryReadSeconds(string text, out double seconds) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)

@@ -19,4 +19,7 @@ public sealed record DesktopOptions
 
     /// Prints the time to the first frame and the peak memory on exit.
     public bool ReportStartup { get; init; }
+
+    /// Forgets the stored consent decision, so the consent form is shown again.
+    public bool ResetConsent { get; init; }
 }

@@ -47,6 +47,7 @@ public static class Program
         }
 
         using var host = new DesktopHost(options, paths, content);
+        PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
         if (!host.Runtime.HasScene(host.StartScene))
         {
             var known = string.Join(", ", host.Runtime.RegisteredScenes.Select(s => s.name));
