@@ -10,9 +10,9 @@ public static class GameScenes
 
     public static void RegisterAll(GameRuntime runtime)
     {
-        runtime.RegisterScene(DemoScene.Definition);
-        // After the demo, so the first scene holds build index 0; the demo stays loadable by name.
+        GameBootstrap.Prepare(runtime);
         runtime.RegisterScene(StartupScene.Definition);
+        runtime.RegisterScene(DemoScene.Definition);
         runtime.RegisterScene(GameSceneV2.Definition);
         // Until the game has its own main menu, the start-up chain ends in a stand-in.
         if (!runtime.HasScene(SceneNames.MainMenu)) runtime.RegisterScene(MainMenuPlaceholderScene.Definition);
