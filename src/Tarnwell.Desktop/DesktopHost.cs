@@ -64,9 +64,6 @@ public sealed class DesktopHost : IDisposable
 
     public GameRuntime Runtime { get; }
 
-    /// The audio backend, once the window is open.
-    public IAudioBackend? Audio => _audio;
-
     /// The scene the run starts in.
     public string StartScene => _options.Scene ?? GameScenes.FirstScene;
 
@@ -151,7 +148,7 @@ public sealed class DesktopHost : IDisposable
         FitWindowToMonitor();
 
         var canvasSize = Runtime.ScreenSize;
-        _canvas = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
+        _canvas = LoadCanvas((int)canvasSize.X, (int)canvasSize.Y);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         // Mirrored sprites are drawn with their corners in the other order; nothing may be culled.
         Rlgl.DisableBackfaceCulling();
@@ -159,7 +156,32 @@ public sealed class DesktopHost : IDisposable
         // Labels measure with the real font from now on.
         TextMetrics.Provider = _renderer.MeasureText;
         _audio = new RaylibAudioBackend();
+        Runtime.Audio = _audio;
         return true;
+    }
+
+    /// A colour-only render target: the game draws in 2D and needs no depth buffer, which would cost
+    /// another 8 MB at this size.
+    private static unsafe RenderTexture2D LoadCanvas(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadTexture(target.Texture.Id);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     private static void FitWindowToMonitor()
@@ -288,6 +310,8 @@ public sealed class DesktopHost : IDisposable
     {
         foreach (var s in _signals) s.Dispose();
         _signals.Clear();
+        // The scene goes first, while the sound device and the window its components may use still exist.
+        Runtime.Dispose();
         if (_windowOpen)
         {
             TextMetrics.UseHeadless();
@@ -297,7 +321,6 @@ public sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
-        Runtime.Dispose();
         SpriteLibrary.Current = null;
         Log.RemoveSink(_consoleLog);
         if (_fileLog != null)

@@ -16,6 +16,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<Sound?> _sounds = new();
     private readonly List<(SoundHandle sound, Sound alias, bool loop)?> _voices = new();
     private readonly Queue<int> _pendingLoads = new();
+    private readonly HashSet<int> _failedLoads = new();
     private SilentAudioBackend? _silent;
     private bool _started;
     private float _masterVolume = 1f;
@@ -39,6 +40,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_started) return;
         _started = true;
+        RaylibNative.SilenceAlsaErrors();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -141,9 +143,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private Sound? EnsureLoaded(int index)
     {
         if (_sounds[index] is { } ready) return ready;
+        if (_failedLoads.Contains(index)) return null;
         var sound = Raylib.LoadSound(_paths[index]);
         if (sound.FrameCount == 0)
         {
+            _failedLoads.Add(index);
             Log.Warning($"Audio: {_paths[index]} could not be loaded");
             return null;
         }

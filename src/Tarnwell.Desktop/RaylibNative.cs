@@ -23,6 +23,22 @@ internal static unsafe class RaylibNative
         Raylib.SetTraceLogCallback(&OnTraceLog);
     }
 
+    /// ALSA prints a page of errors to the terminal when a machine has no sound card; the game reports
+    /// a missing device in one log line of its own instead.
+    public static void SilenceAlsaErrors()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // Kept loaded: the sound device opens the same library later and uses the handler set here.
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&IgnoreAlsaError);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void IgnoreAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    {
+    }
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static CBool RefuseSave(sbyte* fileName, void* data, int dataSize) => false;
 
@@ -38,6 +54,8 @@ internal static unsafe class RaylibNative
             var text = Marshal.PtrToStringUTF8((IntPtr)buffer) ?? "";
             // The refused screen capture reports itself; that is the intended outcome, not a warning.
             if (text.Contains("Screenshot could not be saved", StringComparison.Ordinal)) return;
+            // The audio backend logs a missing device itself, in one line.
+            if (text.StartsWith("AUDIO: Failed to initialize playback device", StringComparison.Ordinal)) return;
             var message = "Raylib: " + text;
             switch ((TraceLogLevel)level)
             {

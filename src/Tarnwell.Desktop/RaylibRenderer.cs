@@ -179,8 +179,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Log.Error($"RaylibRenderer: font {path} could not be loaded; using Raylib's built-in font");
             return Raylib.GetFontDefault();
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // No mipmaps: building the first one costs tens of milliseconds and megabytes on software GL,
+        // and the canvas is drawn at full size, so glyphs are rarely shrunk below half their size.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
@@ -202,9 +203,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             t.backendHandle = null;
         }
         _uploaded.Clear();
+        uint builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var f in _fontsLoaded)
         {
-            if (f.backendHandle is Font font && font.Texture.Id != 0) Raylib.UnloadFont(font);
+            if (f.backendHandle is Font font && font.Texture.Id != 0 && font.Texture.Id != builtIn) Raylib.UnloadFont(font);
             f.backendHandle = null;
         }
         _fontsLoaded.Clear();

@@ -14,7 +14,7 @@ public sealed class DemoSceneTests : IDisposable
     {
         SpriteLibrary.Current = new SpriteLibrary(ContentPaths.FindForApplication().Resolve("sprites"));
         GameScenes.RegisterAll(_host.Runtime);
-        _host.LoadScene(GameScenes.FirstScene);
+        _host.LoadScene(DemoScene.Name);
         _host.Runtime.RunFrame(HeadlessHost.FrameSeconds, _renderer);
     }
 
@@ -25,11 +25,20 @@ public sealed class DemoSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_first_scene_is_the_demo_at_build_index_zero()
+    public void Every_registered_scene_has_its_own_build_index_and_the_first_scene_is_among_them()
     {
-        Assert.Equal(DemoScene.Name, GameScenes.FirstScene);
-        Assert.Equal(new SceneInfo(DemoScene.Name, 0), _host.Runtime.ActiveScene);
-        Assert.True(_host.Runtime.HasScene(SceneNames.Game));
+        using var scenes = new GameRuntime();
+        GameScenes.RegisterAll(scenes);
+
+        var registered = scenes.RegisteredScenes.ToList();
+        Assert.True(scenes.HasScene(GameScenes.FirstScene));
+        Assert.True(scenes.HasScene(DemoScene.Name));
+        Assert.True(scenes.HasScene(SceneNames.Game));
+        // A scene whose index another one took could only be loaded by name.
+        Assert.All(registered, s => Assert.True(scenes.HasScene(s.name)));
+        Assert.Equal(registered.Count, registered.Select(s => s.buildIndex).Distinct().Count());
+        Assert.Contains(registered, s => s.name == DemoScene.Name);
+        _host.Runtime.MakeCurrent();
     }
 
     [Theory]

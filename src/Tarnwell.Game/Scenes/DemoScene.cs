@@ -9,7 +9,8 @@ namespace Tarnwell.Game;
 public static class DemoScene
 {
     public const string Name = "DemoScene";
-    public const int BuildIndex = 0;
+    /// Outside the start-up sequence: the demo is loaded by name (--scene DemoScene).
+    public const int BuildIndex = 90;
 
     public const string TitleObject = "TitleText";
     public const string HintObject = "HintText";

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+// Opens a window of the game's size, draws frames for the given seconds (default: one frame), and
+// prints the same two lines the game prints with --report-startup.
+double seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 0;
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+Raylib.InitWindow(540, 960, "Empty");
+Raylib.SetTargetFPS(60);
+var clock = Stopwatch.StartNew();
+bool first = true;
+do
+{
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(Color.DarkGray);
+    Raylib.EndDrawing();
+    if (first)
+    {
+        first = false;
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame at {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms"));
+    }
+}
+while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose());
+Raylib.CloseWindow();
+long peakKb = 0;
+foreach (var line in File.ReadLines("/proc/self/status"))
+    if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peakKb = long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak RSS {peakKb / 1024.0:F1} MB"));
