@@ -8,6 +8,7 @@ public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
 {
     private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
     private bool _placedAsOverlay;
+    private bool _worldSized;
     private Vector2 _ownPosition;
     private float _ownRotation;
     private Vector2 _ownScale = Vector2.One;
@@ -21,6 +22,7 @@ public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
         {
             if (_renderMode == value) return;
             _renderMode = value;
+            _worldSized = false;
             if (value == CanvasRenderMode.WorldSpace && _placedAsOverlay)
             {
                 _placedAsOverlay = false;
@@ -50,8 +52,22 @@ public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
         }
     }
 
-    /// Pixel size of a world-space canvas.
-    public Vector2 worldSize = new(100, 100);
+    private Vector2 _worldSize = new(100, 100);
+
+    /// Pixel size of a world-space canvas: the size of its RectTransform, which may also be set directly.
+    public Vector2 worldSize
+    {
+        get
+        {
+            var rt = sceneObject == null || _renderMode != CanvasRenderMode.WorldSpace ? null : GetComponent<RectTransform>();
+            return rt?.sizeDelta ?? _worldSize;
+        }
+        set
+        {
+            _worldSize = value;
+            if (sceneObject != null && _renderMode == CanvasRenderMode.WorldSpace) GetComponent<RectTransform>()?.SetSize(value);
+        }
+    }
 
     public bool isOverlay => renderMode == CanvasRenderMode.ScreenSpaceOverlay;
 
@@ -80,9 +96,11 @@ public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
             }
             rt.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), rt.anchoredPosition, size);
         }
-        else
+        else if (!_worldSized)
         {
-            rt.sizeDelta = worldSize;
+            // Once: afterwards the RectTransform's own size is the canvas size.
+            _worldSized = true;
+            rt.SetSize(_worldSize);
         }
     }
 

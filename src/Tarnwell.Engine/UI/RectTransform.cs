@@ -108,6 +108,15 @@ public sealed class RectTransform : Component
         Apply();
     }
 
+    /// Point anchors and this size (a root's rectangle).
+    internal void SetSize(Vector2 size)
+    {
+        _anchorMin = new Vector2(0.5f, 0.5f);
+        _anchorMax = new Vector2(0.5f, 0.5f);
+        _sizeDelta = size;
+        Apply();
+    }
+
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
         var parentSize = ParentSize();

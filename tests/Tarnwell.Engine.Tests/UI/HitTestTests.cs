@@ -220,4 +220,27 @@ public class HitTestTests
         Assert.Equal(2, clicks);
         Assert.Equal(labelRoot, w.Ui.RaycastAll(screen).Single().sceneObject.transform.parent!.sceneObject);
     }
+
+    [Fact]
+    public void World_canvas_made_in_code_keeps_its_placement_and_the_size_of_its_rect()
+    {
+        using var w = new UiWorld();
+        SceneObject.Create("Main Camera").AddComponent<Camera>().orthographicSize = 5f;
+        var gate = SceneObject.Create("GateLabel");
+        gate.transform.localPosition = new Vector2(-1f, 2f);
+        gate.transform.localScale = new Vector2(0.01f, 0.01f);
+        var canvas = gate.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        gate.GetComponent<RectTransform>()!.sizeDelta = new Vector2(300, 100);
+        var image = w.Image("Plate", Vector2.Zero, Vector2.Zero, gate);
+        image.GetComponent<RectTransform>()!.Stretch();
+        w.Frame();
+        w.Frame();
+
+        var hit = w.Ui.RaycastAll(Camera.main!.WorldToScreenPoint(new Vector2(0.4f, 2.4f)));
+
+        Assert.Equal(new Vector2(-1f, 2f), gate.transform.position);
+        Assert.Equal(new Vector2(300, 100), canvas.worldSize);
+        Assert.Equal("Plate", Assert.Single(hit).sceneObject.name);
+    }
 }
