@@ -30,5 +30,22 @@ public static class GameSceneV2
         PlayFieldSceneBuilder.Build(layout);
         HudSceneBuilder.Build(layout);
         OverlaySceneBuilder.Build(layout);
+        BindButtons(layout);
+    }
+
+    /// The HUD and result-panel buttons call the kept session controller at click time.
+    private static void BindButtons(GameSceneLayout layout)
+    {
+        Bind(layout.hudCanvas, ObjectNames.PauseButton, () => GameManager.Instance?.TogglePause());
+        Bind(layout.overlayCanvas, LevelCompletePanelBuilder.NextLevelButton, () => GameManager.Instance?.LoadNextLevel());
+        Bind(layout.overlayCanvas, LevelCompletePanelBuilder.RetryButton, () => GameManager.Instance?.RetryLevel());
+        Bind(layout.overlayCanvas, LevelCompletePanelBuilder.MainMenuButton, () => GameManager.Instance?.OnMainMenuClicked());
+    }
+
+    private static void Bind(SceneObject root, string buttonName, Action action)
+    {
+        var button = root.transform.FindDeep(buttonName)?.sceneObject.GetComponent<Button>();
+        if (button == null) Log.Warning("GameSceneV2: button '" + buttonName + "' is missing.");
+        else button.onClick.AddListener(action);
     }
 }
