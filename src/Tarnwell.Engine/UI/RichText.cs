@@ -133,15 +133,34 @@ internal static class RichText
         return true;
     }
 
-    /// "#RRGGBB" or "#RRGGBBAA".
+    /// "#RRGGBB", "#RRGGBBAA" or one of a few colour names.
     public static bool TryParseColor(ReadOnlySpan<char> s, out Color color)
     {
         color = default;
-        if (s.Length > 0 && s[0] == '#') s = s[1..];
+        if (s.Length > 0 && s[0] != '#') return TryNamedColor(s, out color);
+        if (s.Length > 0) s = s[1..];
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;
         color = Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         return true;
+    }
+
+    private static bool TryNamedColor(ReadOnlySpan<char> name, out Color color)
+    {
+        string? hex = name switch
+        {
+            "white" => "FFFFFF",
+            "black" => "000000",
+            "red" => "FF0000",
+            "green" => "00FF00",
+            "blue" => "0000FF",
+            "yellow" => "FFFF00",
+            "orange" => "FFA500",
+            "purple" => "A020F0",
+            _ => null,
+        };
+        color = default;
+        return hex != null && TryParseColor("#" + hex, out color);
     }
 }

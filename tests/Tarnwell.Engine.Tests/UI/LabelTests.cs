@@ -74,6 +74,22 @@ public class LabelTests
     }
 
     [Theory]
+    [InlineData("<color=#00FF0080>x</color>", 0f, 1f, 0f, 0.5f)]
+    [InlineData("<color=\"#0000FF\">x</color>", 0f, 0f, 1f, 1f)]
+    [InlineData("<color=yellow>x</color>", 1f, 1f, 0f, 1f)]
+    [InlineData("<color=#FF0000><color=#0000FF></color>x</color>", 1f, 0f, 0f, 1f)]
+    public void Colour_tags_accept_alpha_quotes_names_and_nesting(string text, float r, float g, float b, float a)
+    {
+        using var w = new UiWorld();
+        MakeLabel(w, text, new Vector2(540, 960), new Vector2(400, 100));
+        w.Frame();
+
+        var c = w.Draw().Texts.Single().color;
+
+        Assert.Equal(new Color(r, g, b, a), c);
+    }
+
+    [Theory]
     [InlineData(true, "<i>x</i> <b", "<i>x</i> <b")]
     [InlineData(false, "<b>x</b>", "<b>x</b>")]
     [InlineData(true, "<color=#ZZZZZZ>x</color>", "<color=#ZZZZZZ>x")]
