@@ -8,9 +8,6 @@ namespace Tarnwell.Game;
 /// the three gates along the bottom, the holding pattern above the runway, the spawner and the tap input.
 public static class PlayFieldSceneBuilder
 {
-    /// Sorting layers back to front.
-    public static readonly string[] SortingLayerOrder = { "Default", "Background", "Ground", "Shadows", "GroundObjects", "AirObjects" };
-
     public static readonly Vector2 RunwayPosition = new(0f, -1.8f);
     public static readonly Vector2 RunwaySize = new(10f, 1.6f);
     public static readonly Vector2 LandingPointLocal = new(-4.2f, 0f);
@@ -23,16 +20,13 @@ public static class PlayFieldSceneBuilder
 
     public static void Build(GameSceneLayout layout)
     {
-        GameRuntime.Current?.SortingLayers.Set(SortingLayerOrder);
+        GameRuntime.Current?.SortingLayers.Set(GameArt.SortingLayerOrder);
         var b = layout.builder;
         var world = layout.world;
 
         var tarmac = b.Create(ObjectNames.Tarmac, world);
-        tarmac.AddComponent(new SpriteRenderer
-        {
-            sprite = Block(1f), color = Color.FromBytes(0x4A, 0x52, 0x5A), sortingLayerName = "Background", sortingOrder = 0,
-        });
-        tarmac.transform.localScale = new Vector2(10.8f, 19.2f);
+        GameTemplates.DressTarmac(tarmac, new Vector2(10.8f, 2f * GameSceneLayout.CameraSize));
+        GameTemplates.BuildTopDecoration(world, GameSceneLayout.CameraSize);
 
         BuildRunway(b, world);
         foreach (var color in new[] { GateColor.Blue, GateColor.Red, GateColor.Yellow })
@@ -44,10 +38,11 @@ public static class PlayFieldSceneBuilder
         var spawnerObj = b.Create(ObjectNames.PlaneSpawner, world);
         var spawner = spawnerObj.AddComponent(new PlaneSpawner
         {
-            planeTemplate = PlaceholderPlaneTemplate,
+            planeTemplate = GameTemplates.PlaneDefault,
             holdingPatternCenter = center.transform,
         });
-        spawner.UseThemedPlaneTemplate(PlaceholderPlaneTemplate);
+        // Regular spawns use the theme's plane; until a theme is applied, the default one.
+        spawner.UseThemedPlaneTemplate(GameTemplates.PlaneDefault);
 
         b.Create(ObjectNames.InputManager, world).AddComponent<InputManager>();
     }
@@ -59,11 +54,7 @@ public static class PlayFieldSceneBuilder
         runway.layer = InputManager.GroundLayer;
         runway.transform.localPosition = RunwayPosition;
         var strip = b.Create("RunwayStrip", runway);
-        strip.transform.localScale = RunwaySize;
-        strip.AddComponent(new SpriteRenderer
-        {
-            sprite = Block(1f), color = Color.FromBytes(0x2E, 0x33, 0x38), sortingLayerName = "Ground", sortingOrder = 0,
-        });
+        GameTemplates.DressRunway(strip, RunwaySize);
         runway.AddComponent(new BoxCollider2D { size = RunwaySize });
 
         var landing = b.Create(ObjectNames.LandingPoint, runway);
@@ -88,12 +79,7 @@ public static class PlayFieldSceneBuilder
         var gate = b.Create(ObjectNames.Gate(color), world);
         gate.layer = InputManager.GroundLayer;
         gate.transform.localPosition = new Vector2(GateX[(int)color], GateRowY);
-        var pad = b.Create("GatePad", gate);
-        pad.transform.localScale = GateSize;
-        pad.AddComponent(new SpriteRenderer
-        {
-            sprite = Block(1f), color = PlaneSpawner.ColorFor(color).WithAlpha(0.55f), sortingLayerName = "GroundObjects", sortingOrder = 0,
-        });
+        GameTemplates.DressGate(gate, color);
         gate.AddComponent(new BoxCollider2D { size = GateSize });
 
         var area = b.Create(ObjectNames.SimSpawnArea, gate);
@@ -121,7 +107,7 @@ public static class PlayFieldSceneBuilder
         gate.AddComponent(new GateController
         {
             gateColor = color,
-            simTemplate = PlaceholderPassengerTemplate(color),
+            simTemplate = GameTemplates.Passenger(color),
             simSpawnArea = area.transform,
             dockingPoint = dock.transform,
             spawnRadius = 0.9f,

@@ -120,7 +120,7 @@ public sealed class PlaneTests
         var shadowOffset = plane.shadowTransform!.position - plane.transform.position;
         Assert.Equal(0.24f, shadowOffset.X, 3);
         Assert.Equal(-0.24f, shadowOffset.Y, 3);
-        Assert.Equal(1.5f, plane.transform.localScale.X, 4);
+        Assert.Equal(1.5f * GameTemplates.PlaneScale, plane.transform.localScale.X, 4);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class PlaneTests
         Assert.Equal(spot.position, plane.transform.position);
         Assert.Equal(PlaneController.GroundLayer, plane.BodyRenderer!.sortingLayerName);
         Assert.Equal(10, plane.BodyRenderer.sortingOrder);
-        Assert.Equal(1f, plane.transform.localScale.X, 4);
+        Assert.Equal(GameTemplates.PlaneScale, plane.transform.localScale.X, 4);
         Assert.Equal("Planes", plane.sceneObject.layer);
         Assert.Contains("PlaneLanded", game.Sounds);
         var shadowOffset = plane.shadowTransform!.position - plane.transform.position;

@@ -91,7 +91,7 @@ public sealed class PlayFieldSceneTests
         });
     }
 
-    [Fact(Skip = "Needs the session controller's Classic boarding rule in the game scene")]
+    [Fact]
     public void A_boarded_plane_lowers_its_gate_by_its_capacity()
     {
         Play((host, gm) =>

@@ -69,7 +69,7 @@ public sealed partial class PlaneController : Component
         selectorVisual ??= transform.Find("Selector")?.sceneObject;
         shadowTransform ??= transform.Find("Shadow");
         capeSpriteRenderer ??= transform.Find("Cape")?.sceneObject.GetComponent<SpriteRenderer>();
-        capacityText ??= transform.Find("CapacityCanvas/CapacityText")?.sceneObject.GetComponent<Label>();
+        capacityText ??= (transform.Find("LabelCanvas/CapacityText") ?? transform.Find("CapacityCanvas/CapacityText"))?.sceneObject.GetComponent<Label>();
         if (shadowTransform != null)
         {
             shadowSpriteRenderer = shadowTransform.sceneObject.GetComponent<SpriteRenderer>();

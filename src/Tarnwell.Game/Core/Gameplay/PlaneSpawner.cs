@@ -352,8 +352,7 @@ public sealed partial class PlaneSpawner : Component
         Log.Info("PlaneSpawner: plane template is now " + template.name);
     }
 
-    // The theme record carries its plane template once themes have one.
-    private static ObjectTemplate? PlaneTemplateOf(ThemeData theme) => null;
+    private static ObjectTemplate? PlaneTemplateOf(ThemeData theme) => theme.planeTemplate;
 
     /// Sets the template regular spawns use (the scene's default until a theme brings its own).
     internal void UseThemedPlaneTemplate(ObjectTemplate template) => _themedPlaneTemplate = template;
