@@ -1,3 +1,5 @@
+using Tarnwell.Engine;
+
 namespace Tarnwell.Game;
 
 /// The play field's sound effects, by exact name.
@@ -9,6 +11,7 @@ internal static class PlayFieldSound
     public static void Play(string soundName)
     {
         Played?.Invoke(soundName);
-        // AudioManager.instance?.Play(soundName) once the sound service has its Play.
+        var audio = AudioManager.instance;
+        if (audio.IsAlive()) audio!.Play(soundName);
     }
 }
