@@ -28,6 +28,7 @@ public sealed class Label : Graphic, ILayoutElement, IPointerClickHandler, IPoin
     private float _minFontSize = 18f;
     private float _maxFontSize = 72f;
     private float _characterSpacing;
+    private float _autoFitHeight = float.NaN;
 
     public TextAnchor alignment = TextAnchor.UpperLeft;
 
@@ -290,8 +291,6 @@ public sealed class Label : Graphic, ILayoutElement, IPointerClickHandler, IPoin
         _autoFitHeight = size.Y;
         return _drawLayout;
     }
-
-    private float _autoFitHeight = float.NaN;
 
     private bool Fits(float size, float maxWidth, Vector2 rect)
     {

@@ -55,7 +55,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler, IPostL
         }
     }
 
-    /// Stops a drag or a fling (there is none; kept for callers that reset the view).
+    /// Ends a drag in progress; the content stays where it is (the view has no inertia).
     public void StopMovement() => _dragging = false;
 
     public void OnBeginDrag(PointerEventData e)
