@@ -29,7 +29,12 @@ public sealed class PopupAnimation : Component
     {
         float dt = Time.deltaTime;
         _age += dt;
-        transform.position += new Vector2(0f, moveSpeed * dt);
+        // Under a laid-out UI parent the layout pass places the object from its anchored position each frame.
+        var rect = GetComponent<RectTransform>();
+        if (rect != null && transform.parent?.sceneObject.GetComponent<RectTransform>() != null)
+            rect.anchoredPosition += new Vector2(0f, moveSpeed * dt);
+        else
+            transform.position += new Vector2(0f, moveSpeed * dt);
         if (textMesh == null) return;
         // A zero lifetime counts as already over: fully transparent.
         float alpha = lifeTime > 0f ? Math.Clamp(1f - _age / lifeTime, 0f, 1f) : 0f;
