@@ -45,6 +45,8 @@ internal sealed class ServiceGame : IDisposable
 
     public List<string> LoadedScenes { get; } = new();
 
+    public int StatusChanges;
+
     public LocalAnalyticsService Analytics => (LocalAnalyticsService)Services.Analytics;
 
     public LocalCrashReportService Crashes => (LocalCrashReportService)Services.Crashes;
