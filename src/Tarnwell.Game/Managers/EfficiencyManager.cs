@@ -12,7 +12,8 @@ public sealed class EfficiencyManager : Component
 {
     public const float FillSeconds = 0.4f;
 
-    public static EfficiencyManager? Instance { get; private set; }
+    /// The meter of the loaded game scene (one per runtime, so parallel test hosts each have theirs).
+    public static EfficiencyManager? Instance => RuntimeSingleton<EfficiencyManager>.Get();
 
     /// Raised when the meter fills.
     public static event Action? onClearSkiesReady;
@@ -57,18 +58,10 @@ public sealed class EfficiencyManager : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            Destroy(sceneObject);
-            return;
-        }
-        Instance = this;
+        if (!RuntimeSingleton<EfficiencyManager>.TryRegister(this)) Destroy(sceneObject);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => RuntimeSingleton<EfficiencyManager>.Unregister(this);
 
     protected override void Start()
     {
@@ -174,7 +167,7 @@ public sealed class EfficiencyManager : Component
     {
         get
         {
-            var gm = GameManager.Instance;
+            var gm = SceneObject.FindObjectOfType<GameManager>();
             return gm.IsAlive() && gm!.currentLevel != null && gm.currentLevel.gameMode == GameMode.SequenceChallenge;
         }
     }

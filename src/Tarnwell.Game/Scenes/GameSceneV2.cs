@@ -30,6 +30,7 @@ public static class GameSceneV2
         PlayFieldSceneBuilder.Build(layout);
         HudSceneBuilder.Build(layout);
         OverlaySceneBuilder.Build(layout);
+        LifelineSceneBuilder.Build(layout);
         BindButtons(layout);
     }
 
