@@ -11,7 +11,7 @@ internal sealed class ServiceGame : IDisposable
     public const string ServicesScene = "ServicesTestScene";
     public const string OtherScene = "ServicesOtherScene";
 
-    private ServiceGame(PlatformSettings settings, bool realDialogs, Action<SceneBuilder>? extra)
+    private ServiceGame(PlatformSettings settings, bool realDialogs, Action<SceneBuilder>? extra, bool keptServices)
     {
         Folder = Path.Combine(Path.GetTempPath(), "tarnwell-services-" + Guid.NewGuid().ToString("N"));
         Paths = new DataPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "config"), Path.Combine(Folder, "state")).EnsureCreated();
@@ -24,7 +24,7 @@ internal sealed class ServiceGame : IDisposable
         Host.Register(new SceneDefinition(SceneNames.MainMenu, 1, _ => { }));
         Host.Register(new SceneDefinition(ServicesScene, 5, b =>
         {
-            KeptManagers.AddKept(b);
+            if (keptServices) KeptManagers.AddKept(b);
             extra?.Invoke(b);
         }));
         Host.Register(new SceneDefinition(OtherScene, 6, _ => { }));
@@ -55,9 +55,10 @@ internal sealed class ServiceGame : IDisposable
 
     public LocalNotificationService Notifications => (LocalNotificationService)Services.Notifications;
 
-    public static ServiceGame Start(PlatformSettings? settings = null, string scene = ServicesScene, bool realDialogs = false, Action<SceneBuilder>? extra = null)
+    public static ServiceGame Start(PlatformSettings? settings = null, string scene = ServicesScene, bool realDialogs = false, Action<SceneBuilder>? extra = null, bool keptServices = true, Action<PlatformServices>? configure = null)
     {
-        var game = new ServiceGame(settings ?? new PlatformSettings(), realDialogs, extra);
+        var game = new ServiceGame(settings ?? new PlatformSettings(), realDialogs, extra, keptServices);
+        configure?.Invoke(game.Services);
         game.Host.LoadScene(scene);
         return game;
     }
