@@ -18,14 +18,6 @@ public class GameModeTests
 
     private static int[] Many(int value, int count = 30) => Enumerable.Repeat(value, count).ToArray();
 
-    /// Boards the next circling plane at a gate, painted to the gate's colour.
-    private static void BoardAt(TestGame game, GateColor color, Func<PlaneController, bool>? match = null)
-    {
-        var plane = game.NextCirclingPlane(match);
-        TestGame.Paint(plane, color, plane.planeCapacity);
-        game.LandAndSend(plane, game.GateOf(color));
-    }
-
     [Fact]
     public void Frenzy_is_won_when_the_passenger_target_is_boarded_and_gates_stay_at_9999()
     {
@@ -34,10 +26,10 @@ public class GameModeTests
         using var game = TestGame.StartLevel(r);
         game.WaitUntilActive();
 
-        BoardAt(game, GateColor.Blue);
+        game.BoardAt(GateColor.Blue, 30);
         Assert.False(game.Manager.isGameOver);
         Assert.Equal("9999", game.GateOf(GateColor.Blue).ShownCountText);
-        BoardAt(game, GateColor.Red);
+        game.BoardAt(GateColor.Red, 30);
 
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);
@@ -52,9 +44,9 @@ public class GameModeTests
         using var game = TestGame.StartLevel(r);
         game.WaitUntilActive();
 
-        BoardAt(game, GateColor.Blue, p => p.planeCapacity == 10);
+        game.BoardAt(GateColor.Blue, 10);
         Assert.Equal(0, game.Manager.levelProgress);
-        BoardAt(game, GateColor.Blue, p => p.planeCapacity == 20);
+        game.BoardAt(GateColor.Blue, 20);
         Assert.Equal(1, game.Manager.levelProgress);
         Assert.Equal(15, game.Manager.gateValues[GateColor.Blue]);
     }
@@ -72,14 +64,14 @@ public class GameModeTests
 
         var first = game.Gates.Single(g => g.sceneObject.activeSelf);
         Assert.Equal(10, game.Manager.gateValues[first.gateColor]);
-        BoardAt(game, first.gateColor, p => p.planeCapacity == 10);
+        game.BoardAt(first.gateColor, 10);
 
         Assert.Equal(1, game.Manager.popperPoppedCount);
         var second = game.Gates.Single(g => g.sceneObject.activeSelf);
         Assert.NotEqual(first.gateColor, second.gateColor);
         Assert.Equal(15, game.Manager.gateValues[second.gateColor]);
 
-        BoardAt(game, second.gateColor, p => p.planeCapacity == 15);
+        game.BoardAt(second.gateColor, 15);
         game.Step(0.1);
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);
@@ -109,9 +101,9 @@ public class GameModeTests
         var vip = game.Gates[0];
         var standard = game.Gates[1];
 
-        BoardAt(game, standard.gateColor);
+        game.BoardAt(standard.gateColor, 20);
         Assert.False(game.Manager.isGameOver);
-        BoardAt(game, vip.gateColor);
+        game.BoardAt(vip.gateColor, 20);
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);
     }
@@ -126,10 +118,10 @@ public class GameModeTests
         game.WaitUntilActive();
         Assert.All(Colors, c => Assert.Equal(20, game.Manager.gateValues[c]));
 
-        BoardAt(game, GateColor.Blue);
+        game.BoardAt(GateColor.Blue, 20);
         Assert.Equal(1, game.Manager.exactMatchesCleared);
         Assert.Equal(20, game.Manager.gateValues[GateColor.Blue]);
-        BoardAt(game, GateColor.Yellow);
+        game.BoardAt(GateColor.Yellow, 20);
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);
     }
@@ -152,7 +144,7 @@ public class GameModeTests
         r.limitedFleetData.fleetSize = 5;
         using var game = TestGame.StartLevel(r);
         game.WaitUntilActive();
-        foreach (var c in Colors) BoardAt(game, c);
+        foreach (var c in Colors) game.BoardAt(c, 20);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);
     }
 
@@ -166,10 +158,10 @@ public class GameModeTests
         game.WaitUntilActive();
         for (int i = 0; i < 2; i++)
         {
-            BoardAt(game, GateColor.Blue);
+            game.BoardAt(GateColor.Blue, 10);
             Assert.False(game.Manager.isGameOver);
         }
-        BoardAt(game, GateColor.Blue);
+        game.BoardAt(GateColor.Blue, 10);
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelFailedPanel!.activeSelf);
     }
@@ -182,7 +174,7 @@ public class GameModeTests
         using var game = TestGame.StartLevel(r);
         game.WaitUntilActive();
 
-        BoardAt(game, GateColor.Blue, p => p.planeCapacity == 25);
+        game.BoardAt(GateColor.Blue, 25);
 
         Assert.Equal(0, game.Manager.gateValues[GateColor.Blue]);
         Assert.Equal(32, game.Manager.gateValues[GateColor.Red]);    // 20 + round(12.5) = 20 + 12
@@ -194,7 +186,7 @@ public class GameModeTests
     {
         using var game = TestGame.StartLevel(Recipe(GameMode.ColorMatchMania, gates: 20, planes: Many(25)));
         game.WaitUntilActive();
-        foreach (var c in Colors) BoardAt(game, c);
+        foreach (var c in Colors) game.BoardAt(c, 25);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);
     }
 
@@ -213,7 +205,7 @@ public class GameModeTests
         Assert.Equal(10, tasks.Count);
         Assert.Equal(5, tasks.Count(t => t.kind == GameManager.SequenceTask.Kind.ExactNumber && t.value == 20));
 
-        BoardAt(game, GateColor.Red);
+        game.BoardAt(GateColor.Red, 20);
         Assert.Equal(1, tasks.Count(t => t.completed));
         Assert.Equal(1, game.Manager.sequenceCursor);
     }
@@ -230,7 +222,7 @@ public class GameModeTests
         for (int i = 0; i < 10 && !game.Manager.isGameOver; i++)
         {
             var open = tasks.First(t => !t.completed);
-            BoardAt(game, open.kind == GameManager.SequenceTask.Kind.Color ? open.color : GateColor.Blue);
+            game.BoardAt(open.kind == GameManager.SequenceTask.Kind.Color ? open.color : GateColor.Blue, 20);
         }
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);

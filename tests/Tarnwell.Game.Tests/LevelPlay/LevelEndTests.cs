@@ -20,11 +20,7 @@ public class LevelEndTests
     private static void WinByBoarding(TestGame game)
     {
         foreach (var color in new[] { GateColor.Blue, GateColor.Red, GateColor.Yellow })
-        {
-            var plane = game.NextCirclingPlane();
-            TestGame.Paint(plane, color, plane.planeCapacity);
-            game.LandAndSend(plane, game.GateOf(color));
-        }
+            game.BoardAt(color, 20);
     }
 
     private static List<AnalyticsEvent> Events() => ((LocalAnalyticsService)PlatformServices.Current.Analytics).Events.ToList();

@@ -16,15 +16,6 @@ public class LevelPlayTests
         return r;
     }
 
-    /// Takes the next circling plane, paints it the gate's colour and boards it there.
-    private static PlaneController BoardAt(TestGame game, GateColor color)
-    {
-        var plane = game.NextCirclingPlane();
-        TestGame.Paint(plane, color, plane.planeCapacity);
-        game.LandAndSend(plane, game.GateOf(color));
-        return plane;
-    }
-
     [Fact]
     public void Classic_level_is_won_when_every_gate_is_cleared()
     {
@@ -32,7 +23,7 @@ public class LevelPlayTests
         game.WaitUntilActive();
 
         foreach (var color in new[] { GateColor.Blue, GateColor.Red, GateColor.Yellow })
-            BoardAt(game, color);
+            game.BoardAt(color, 20);
 
         Assert.True(game.Manager.isGameOver);
         Assert.All(game.Gates, g => Assert.True(g.IsCleared));
@@ -47,7 +38,7 @@ public class LevelPlayTests
         using var game = TestGame.StartLevel(Recipe(GameMode.Classic, gates: 40, planes: new[] { 15, 15, 15, 15, 15, 15 }));
         game.WaitUntilActive();
 
-        BoardAt(game, GateColor.Red);
+        game.BoardAt(GateColor.Red, 15);
 
         Assert.Equal(25, game.Manager.gateValues[GateColor.Red]);
         Assert.Equal(40, game.Manager.gateValues[GateColor.Blue]);

@@ -105,7 +105,16 @@ public sealed class TestGame : IDisposable
     public static void Paint(PlaneController plane, GateColor color, int capacity)
     {
         plane.ChangeColor(color);
-        plane.planeCapacity = capacity;
+        plane.SetCapacity(capacity);
+    }
+
+    /// Takes the next circling plane, paints it to a colour and capacity, and boards it at that colour's gate.
+    public PlaneController BoardAt(GateColor color, int capacity)
+    {
+        var plane = NextCirclingPlane();
+        Paint(plane, color, capacity);
+        LandAndSend(plane, GateOf(color));
+        return plane;
     }
 
     public void Dispose()

@@ -82,6 +82,13 @@ public sealed partial class PlaneController : Component
 
     protected override void Start() => WriteCapacityLabel(planeCapacity.ToString(CultureInfo.InvariantCulture));
 
+    /// Changes the plane's passenger count and its label together.
+    public void SetCapacity(int capacity)
+    {
+        planeCapacity = capacity;
+        WriteCapacityLabel(capacity.ToString(CultureInfo.InvariantCulture));
+    }
+
     protected override void Update()
     {
         switch (currentState)
