@@ -75,9 +75,9 @@ def witch_plane_body():
     img.paint(stick, '#8A5A34')
     bristles = polygon([(c - 8, 88), (c + 8, 88), (c + 24, 122), (c - 24, 122)])
     img.paint(grow(bristles, 2), '#2A1B12')
-    img.paint(grow(bristles, 0), '#E0B04A')
+    img.paint(grow(bristles, 0), '#A87A4A')
     for dx in (-12, -4, 4, 12):
-        img.paint(segment(c + dx * 0.5, 92, c + dx * 1.5, 118, 1.2), '#B7862E')
+        img.paint(segment(c + dx * 0.5, 92, c + dx * 1.5, 118, 1.2), '#7A5230')
     img.paint(rbox(c, 90, 11, 4, 2), '#6B3E1F')
     # rider: shoulders and a pointed hat seen from above
     img.paint(ellipse(c, 52, 16, 12), '#3B2A4F')
@@ -90,8 +90,8 @@ def witch_plane_body():
 def witch_cape():
     img = Image(128, 128)
     c = 64
-    cape = polygon([(c - 14, 48), (c + 14, 48), (c + 40, 92), (c + 22, 86), (c + 10, 98), (c, 88),
-                    (c - 10, 98), (c - 22, 86), (c - 40, 92)])
+    cape = polygon([(c - 16, 42), (c + 16, 42), (c + 50, 96), (c + 30, 90), (c + 16, 104), (c, 94),
+                    (c - 16, 104), (c - 30, 90), (c - 50, 96)])
     img.paint(grow(cape, 3), '#00000040')
     img.paint(grow(cape, 1), WHITE)
     img.paint(intersect(grow(cape, 1), rbox(c, 92, 50, 4, 0)), '#D8D8E0')

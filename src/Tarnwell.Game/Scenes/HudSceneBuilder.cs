@@ -61,7 +61,7 @@ public static class HudSceneBuilder
     private static void BuildTopBar(SceneObject root, HUDController hud)
     {
         var bar = HudKit.Rect(root, TopBar, HudKit.TopCenter, new Vector2(0, -14), new Vector2(1048, 214));
-        HudKit.Image(bar, "ui_panel", GameArt.Navy.WithAlpha(0.94f));
+        HudKit.Image(bar, "ui_panel", GameArt.Navy);
 
         // Coins, top left.
         var coins = HudKit.Rect(bar, "CoinCounter", HudKit.TopLeft, new Vector2(22, -20), new Vector2(224, 78));

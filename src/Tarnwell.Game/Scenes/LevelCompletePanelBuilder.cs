@@ -22,7 +22,7 @@ public static class LevelCompletePanelBuilder
 
     public static LevelCompletePanelController Build(SceneObject panelRoot)
     {
-        var card = HudKit.Rect(panelRoot, Card, HudKit.Center, new Vector2(0, 40), new Vector2(880, 1040));
+        var card = HudKit.Rect(panelRoot, Card, HudKit.Center, new Vector2(0, 40), new Vector2(880, 960));
         HudKit.Image(card, "ui_panel", GameArt.Paper);
 
         var ribbon = HudKit.Rect(card, "TitleRibbon", HudKit.TopCenter, new Vector2(0, 46), new Vector2(700, 150));

@@ -87,14 +87,18 @@ public static class GameTemplates
         labelCanvas.transform.localScale = new Vector2(0.01f / PlaneScale * 0.85f, 0.01f / PlaneScale * 0.85f);
         labelCanvas.AddComponent(new Canvas { renderMode = CanvasRenderMode.WorldSpace, worldSize = new Vector2(120, 70), sortingLayerName = "AirObjects", sortingOrder = 5 });
         labelCanvas.AddComponent<UprightLabel>();
+        // A dark pill behind the number keeps it readable on every plane colour.
+        var pill = Child(labelCanvas, "CapacityBack");
+        pill.AddComponent<RectTransform>().Stretch(22, 12, 22, 12);
+        pill.AddComponent(new Image { sprite = GameArt.TrySprite("ui_panel"), type = ImageType.Sliced, color = GameArt.NavyDeep.WithAlpha(0.8f), raycastTarget = false });
         var text = Child(labelCanvas, CapacityText);
         text.AddComponent<RectTransform>().Stretch();
         text.AddComponent(new Label
         {
             text = "",
-            fontSize = 46,
+            fontSize = 40,
             bold = true,
-            color = GameArt.Ink,
+            color = Color.White,
             alignment = TextAnchor.MiddleCenter,
             raycastTarget = false,
         });

@@ -1,0 +1,60 @@
+using Tarnwell.Engine;
+
+namespace Tarnwell.Game;
+
+/// Development scenes that show the HUD in each of its modes and the result panel, in each theme, over a
+/// live play field: "Showcase_{Timer|Score|GateCounter|Bingo|Result}_{theme}". Registered in debug builds only.
+public static class PresentationShowcase
+{
+    public const string Prefix = "Showcase_";
+    public const int FirstBuildIndex = 900;
+
+    public static readonly string[] Themes = { ThemeLibrary.DefaultThemeName, ThemeLibrary.WitchThemeName, "Harbour" };
+
+    public static IEnumerable<SceneDefinition> Scenes()
+    {
+        int index = FirstBuildIndex;
+        foreach (var theme in Themes)
+        foreach (var view in Enum.GetValues<ShowcaseView>())
+        {
+            var t = theme;
+            var v = view;
+            yield return new SceneDefinition(Prefix + v + "_" + t, index++, b => Build(b, v, t));
+        }
+    }
+
+    public static void Register(GameRuntime runtime)
+    {
+        foreach (var scene in Scenes()) runtime.RegisterScene(scene);
+    }
+
+    private static void Build(SceneBuilder b, ShowcaseView view, string theme)
+    {
+        b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
+        b.Create(nameof(AudioManager)).AddComponent<AudioManager>();
+
+        var camera = b.Create(ObjectNames.MainCamera);
+        camera.tag = "MainCamera";
+        camera.AddComponent(new Camera { orthographicSize = GameSceneLayout.CameraSize, backgroundColor = Color.FromBytes(0x6F, 0xA8, 0x5C) });
+        var world = b.Create("World");
+        var hud = b.Create("HUDCanvas");
+        hud.layer = "UI";
+        hud.AddComponent(new Canvas { sortingOrder = 0 });
+        var overlays = b.Create("OverlayCanvas");
+        overlays.layer = "UI";
+        overlays.AddComponent(new Canvas { sortingOrder = 10 });
+
+        var layout = new GameSceneLayout { builder = b, camera = camera, world = world, hudCanvas = hud, overlayCanvas = overlays };
+        PlayFieldSceneBuilder.Build(layout);
+        HudSceneBuilder.Build(layout);
+
+        LevelCompletePanelController? panel = null;
+        if (view == ShowcaseView.Result)
+        {
+            var root = HudKit.Stretch(overlays, ObjectNames.LevelCompletePanel);
+            root.AddComponent(new Image { color = new Color(0.06f, 0.08f, 0.12f, 0.62f) });
+            panel = LevelCompletePanelBuilder.Build(root);
+        }
+        b.Create("ShowcaseDirector").AddComponent(new ShowcaseDirector { view = view, themeName = theme, panel = panel });
+    }
+}

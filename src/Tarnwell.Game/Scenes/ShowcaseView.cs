@@ -1,0 +1,11 @@
+namespace Tarnwell.Game;
+
+/// What a showcase scene shows.
+public enum ShowcaseView
+{
+    Timer,
+    Score,
+    GateCounter,
+    Bingo,
+    Result,
+}
