@@ -14,6 +14,8 @@ public static class CommandLine
           --version              show the version and exit
           --data-dir DIR         keep preferences, settings and logs under DIR
           --scene NAME           start in scene NAME instead of the first one
+          --saga ID              with --scene GameSceneV2: the saga to play
+          --level N              with --scene GameSceneV2: the 0-based level index to play
           --screenshot PATH      write a PNG of the game canvas to PATH, then quit
           --after SECONDS        take the screenshot SECONDS of game time after start (default 0)
           --quit-after SECONDS   quit SECONDS of game time after start
@@ -76,6 +78,14 @@ public static class CommandLine
                     options = options with { ScreenshotAfter = after };
                     afterGiven = true;
                     break;
+                case "--saga":
+                    options = options with { Saga = value };
+                    break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+                        return CommandLineResult.Fail($"--level needs a level index (0 or more), not '{value}'");
+                    options = options with { Level = level };
+                    break;
                 case "--quit-after":
                     if (!TryReadSeconds(value, out var quit)) return CommandLineResult.Fail($"--quit-after needs a number of seconds, not '{value}'");
                     options = options with { QuitAfter = quit };
@@ -90,7 +100,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--help" or "-h" or "--version" or "--data-dir" or "--scene"
-        or "--screenshot" or "--after" or "--quit-after" or "--report-startup" or "--reset-consent";
+        or "--screenshot" or "--after" or "--quit-after" or "--report-startup" or "--reset-consent" or "--saga" or "--level";
 
     private static bool TryReadSeconds(string text, out double seconds) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)

@@ -20,6 +20,11 @@ public sealed record DesktopOptions
     /// Prints the time to the first frame and the peak memory on exit.
     public bool ReportStartup { get; init; }
 
+    /// The saga and 0-based level a directly started game scene plays.
+    public string? Saga { get; init; }
+
+    public int? Level { get; init; }
+
     /// Forgets the stored consent decision, so the consent form is shown again.
     public bool ResetConsent { get; init; }
 }

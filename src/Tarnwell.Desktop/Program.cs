@@ -1,5 +1,6 @@
 using System.Reflection;
 using Tarnwell.Engine;
+using Tarnwell.Game;
 
 namespace Tarnwell.Desktop;
 
@@ -54,6 +55,8 @@ public static class Program
             Console.Error.WriteLine($"tarnwell: there is no scene '{host.StartScene}' (scenes: {known})");
             return CommandLine.UsageExitCode;
         }
+        if (options.Saga != null || options.Level != null)
+            GameManager.StartupLevelChoice = (options.Saga ?? GameManager.CurrentSagaID, options.Level ?? 0);
         return host.Run();
     }
 }

@@ -16,7 +16,7 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read_with_its_value()
     {
-        var result = CommandLine.Parse(["--data-dir", "/tmp/d", "--scene", "GameSceneV2", "--screenshot", "/tmp/x.png", "--after", "1.5", "--quit-after=30"]);
+        var result = CommandLine.Parse(["--data-dir", "/tmp/d", "--scene", "GameSceneV2", "--screenshot", "/tmp/x.png", "--after", "1.5", "--quit-after=30", "--saga", "NightOwlRun", "--level=3"]);
 
         Assert.Equal(CommandLineAction.Run, result.Action);
         Assert.Equal(new DesktopOptions
@@ -26,6 +26,8 @@ public class CommandLineTests
             ScreenshotPath = "/tmp/x.png",
             ScreenshotAfter = 1.5,
             QuitAfter = 30,
+            Saga = "NightOwlRun",
+            Level = 3,
         }, result.Options);
     }
 
@@ -52,6 +54,8 @@ public class CommandLineTests
     [InlineData("--after needs --screenshot", "--after", "2")]
     [InlineData("--scene is given twice", "--scene", "A", "--scene=B")]
     [InlineData("--version takes no value", "--version=2")]
+    [InlineData("--level needs a level index (0 or more), not '-1'", "--level=-1")]
+    [InlineData("--level needs a level index (0 or more), not 'two'", "--level", "two")]
     public void Bad_command_lines_are_refused_with_a_reason(string error, params string[] args)
     {
         var result = CommandLine.Parse(args);

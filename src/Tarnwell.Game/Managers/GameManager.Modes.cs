@@ -8,6 +8,12 @@ public sealed partial class GameManager
 {
     private void SetupLevel()
     {
+        if (StartupLevelChoice is { } choice)
+        {
+            StartupLevelChoice = null;
+            CurrentSagaID = choice.sagaID;
+            SelectedLevelIndex = choice.levelIndex;
+        }
         var catalogue = levelMetaManagerTemplate;
         if (catalogue == null || catalogue.allSagas.Count == 0)
         {

@@ -15,6 +15,10 @@ public sealed partial class GameManager : Component
     public static string CurrentSagaID = LevelMetaManager.DefaultSagaID;
     public static int SelectedLevelIndex;
 
+    /// A level chosen on the command line; it wins over the saga restored from the player's progress
+    /// and is used by the first game-scene set-up only.
+    public static (string sagaID, int levelIndex)? StartupLevelChoice;
+
     /// Table that holds the game's own strings.
     public const string StringTable = "Game";
 
