@@ -68,6 +68,27 @@ public sealed class ResultPanelTests
         Time.timeScale = 1f;
     }
 
+    [Fact]
+    public void The_hud_coin_counter_changes_only_in_the_frame_the_coin_lands()
+    {
+        var (stage, panel, coinIcon) = StartPanel();
+        using var _ = stage;
+        var gm = SceneObject.Create("GameManager").AddComponent<GameManager>();
+        var coinText = SceneObject.Find(ObjectNames.HudCoinText)!.GetComponent<Label>()!;
+        gm.hudCoinText = coinText;
+        coinText.text = "999";
+
+        panel.ShowResults(3, 200, coinIcon.transform, gm, false);
+        int framesBefore = 0;
+        while (!stage.Sounds.Contains("CoinDeposit") && framesBefore < 400)
+        {
+            Assert.Equal("999", coinText.text);
+            stage.Host.Frame();
+            framesBefore++;
+        }
+        Assert.NotEqual("999", coinText.text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -85,7 +85,7 @@ public sealed class LevelCompletePanelController : Component
             }
             if (animatedCoinIcon.IsAlive()) animatedCoinIcon.sceneObject.SetActive(false);
         }
-        if (gameManager.IsAlive()) RefreshHudCoins(gameManager!);
+        if (gameManager.IsAlive()) gameManager!.AnimateHudCoinUpdate();
         PlaySound("CoinDeposit");
         IsAnimating = false;
         CoinArrived?.Invoke();
@@ -127,9 +127,6 @@ public sealed class LevelCompletePanelController : Component
         }
         if (star.IsAlive()) star.localScale = end;
     }
-
-    // PENDING: becomes gm.AnimateHudCoinUpdate() once the session controller has it.
-    private static void RefreshHudCoins(GameManager gm) { }
 
     private static void PlaySound(string name)
     {
