@@ -12,7 +12,8 @@ public static class GameSceneV2
 
     public static void Build(SceneBuilder b)
     {
-        KeptManagers.Add(b);
+        // No reminder manager here: its permission question would stop a level in play.
+        KeptManagers.AddKept(b);
 
         var camera = b.Create(ObjectNames.MainCamera);
         camera.tag = "MainCamera";

@@ -19,6 +19,7 @@ public static class KeptManagers
     {
         b.Create(PlatformDialogs.ObjectName).AddComponent<PlatformDialogs>();
         b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
+        b.Create(nameof(AudioManager)).AddComponent<AudioManager>();
         b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
         b.Create(nameof(WeeklyProgressManager)).AddComponent<WeeklyProgressManager>();
         b.Create(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
