@@ -61,6 +61,8 @@ internal sealed class PlayFieldGame : IDisposable
     private void Build(SceneBuilder b, string? uiPanelLayer)
     {
         b.Create(nameof(GameManager)).AddComponent<GameManager>();
+        // The colour swap spends its lifeline through the player store.
+        b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
         var camera = b.Create(ObjectNames.MainCamera);
         camera.tag = "MainCamera";
         camera.AddComponent(new Camera { orthographicSize = GameSceneLayout.CameraSize });
