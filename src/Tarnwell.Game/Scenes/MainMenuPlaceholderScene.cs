@@ -1,12 +1,17 @@
+using System.Globalization;
 using System.Numerics;
 using Tarnwell.Engine;
 
 namespace Tarnwell.Game;
 
-/// A stand-in "MainMenuScene", registered only while the game has no main menu of its own.
+/// A stand-in "MainMenuScene", registered only while the game has no main menu of its own:
+/// the coin balance, a rewarded ad for coins and a coin pack, so the services can be tried.
 public static class MainMenuPlaceholderScene
 {
     public const int BuildIndex = 1;
+    public const string WatchAdButton = "PlaceholderWatchAdButton";
+    public const string BuyCoinsButton = "PlaceholderBuyCoinsButton";
+    public const int CoinsPerAd = 50;
 
     public static SceneDefinition Definition => new(SceneNames.MainMenu, BuildIndex, Build);
 
@@ -19,9 +24,35 @@ public static class MainMenuPlaceholderScene
         var canvas = b.Create("Canvas");
         canvas.layer = "UI";
         canvas.AddComponent(new Canvas());
-        var title = b.Create("Title", canvas);
-        title.layer = "UI";
-        title.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1000, 200));
-        title.AddComponent(new Label { text = "Main menu", fontSize = 110f, bold = true, color = Color.White, alignment = TextAnchor.MiddleCenter, raycastTarget = false });
+        DialogKit.Text("Title", canvas, "Tarnwell", new Vector2(0, 520), new Vector2(1000, 200), 130f, Color.White, bold: true);
+        var coins = DialogKit.Text("Coins", canvas, "", new Vector2(0, 300), new Vector2(1000, 100), 60f, GameArt.Gold, bold: true);
+        var status = DialogKit.Text("Status", canvas, "The main menu is on its way.", new Vector2(0, -520), new Vector2(1000, 100), 40f, GameArt.Teal);
+        DialogKit.Button(WatchAdButton, canvas, "Watch an ad: +" + CoinsPerAd + " coins", new Vector2(0, 60), new Vector2(820, 140), GameArt.Teal, GameArt.Ink, () =>
+        {
+            status.text = "Showing an ad...";
+            AdsManager.Instance?.ShowRewardedAd(() =>
+            {
+                PlayerDataManager.Instance?.AddCoins(CoinsPerAd);
+                status.text = "Thanks for watching!";
+            });
+        });
+        DialogKit.Button(BuyCoinsButton, canvas, "Buy a pile of coins", new Vector2(0, -140), new Vector2(820, 140), GameArt.Gold, GameArt.Ink, () =>
+        {
+            var shop = ShopIAPBridge.Instance;
+            if (shop != null && shop.IsReady) shop.BuyTier("small");
+            else status.text = "The shop is not ready.";
+        });
+        coins.sceneObject.AddComponent(new CoinText { label = coins });
+    }
+
+    private sealed class CoinText : Component
+    {
+        public Label? label;
+
+        protected override void Update()
+        {
+            var player = PlayerDataManager.Instance;
+            if (label != null) label.text = player == null ? "" : string.Format(CultureInfo.InvariantCulture, "{0} coins", player.TotalCoins);
+        }
     }
 }
