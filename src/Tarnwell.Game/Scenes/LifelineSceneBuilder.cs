@@ -14,6 +14,7 @@ public static class LifelineSceneBuilder
     private static readonly Color Gold = Color.FromBytes(0xFF, 0xCB, 0x00);
     private static readonly Color Green = Color.FromBytes(0x4C, 0xB0, 0x5C);
     private static readonly Color Blue = Color.FromBytes(0x3D, 0x7F, 0x9F);
+    private static readonly Color Panel = new(0.17f, 0.23f, 0.33f, 0.88f);
 
     public static void Build(GameSceneLayout layout)
     {
@@ -32,28 +33,29 @@ public static class LifelineSceneBuilder
     public static string ReviveLabel(int count) =>
         "+15s (" + count.ToString(CultureInfo.InvariantCulture) + " left)";
 
-    /// The meter under the HUD's top bar; returns its EfficiencyManager.
+    /// The meter in the bottom strip between the lifeline buttons and the dismiss button; returns its EfficiencyManager.
     public static EfficiencyManager BuildMeter(SceneObject parent)
     {
-        var root = Rect(parent, LifelineNames.EfficiencyMeter, new Vector2(0.5f, 1f), new Vector2(0, -318), new Vector2(660, 96));
+        var root = Rect(parent, LifelineNames.EfficiencyMeter, new Vector2(0.5f, 0f), new Vector2(118, 66), new Vector2(540, 108));
+        root.AddComponent(SlicedImage("ui_panel", Panel, tinted: true, raycast: false));
         var meter = root.AddComponent<EfficiencyManager>();
 
-        var caption = Text(root, "EfficiencyCaption", "EFFICIENCY", 28, Color.White, new Vector2(0, 30), new Vector2(660, 36));
+        var caption = Text(root, "EfficiencyCaption", "EFFICIENCY", 24, Color.White, new Vector2(0, 34), new Vector2(500, 30));
         caption.alignment = TextAnchor.MiddleLeft;
 
-        var slider = Bar(root, LifelineNames.EfficiencyMeterSlider, new Vector2(0, -10), new Vector2(660, 38), Teal, out var fill);
+        var slider = Bar(root, LifelineNames.EfficiencyMeterSlider, new Vector2(0, 2), new Vector2(500, 32), Teal, out var fill);
         meter.efficiencyMeterSlider = slider;
 
-        var ready = Text(root, LifelineNames.ReadyText, "CLEAR SKIES! Any gate takes a rainbow plane", 30, Ink, new Vector2(0, -10), new Vector2(640, 38));
+        var ready = Text(root, LifelineNames.ReadyText, "CLEAR SKIES! Rainbow planes fit any gate", 24, Ink, new Vector2(0, 2), new Vector2(490, 32));
         meter.readyTextObject = ready.sceneObject;
         ready.sceneObject.SetActive(false);
 
-        var chain = Rect(root, LifelineNames.ChainTimer, new Vector2(0.5f, 0.5f), new Vector2(0, -62), new Vector2(660, 36));
-        var chainCaption = Text(chain, "ChainCaption", "CHAIN", 24, Gold, new Vector2(-270, 0), new Vector2(120, 32));
+        var chain = Rect(root, LifelineNames.ChainTimer, new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(500, 28));
+        var chainCaption = Text(chain, "ChainCaption", "CHAIN", 22, Gold, new Vector2(-200, 0), new Vector2(100, 28));
         chainCaption.alignment = TextAnchor.MiddleLeft;
-        meter.chainTimerSlider = Bar(chain, LifelineNames.ChainTimerSlider, new Vector2(10, 0), new Vector2(400, 16), Gold, out _);
+        meter.chainTimerSlider = Bar(chain, LifelineNames.ChainTimerSlider, new Vector2(10, 0), new Vector2(300, 14), Gold, out _);
         meter.chainTimerSlider.value = 1f;
-        var chainText = Text(chain, LifelineNames.ChainTimerText, "5.0", 26, Gold, new Vector2(280, 0), new Vector2(100, 32));
+        var chainText = Text(chain, LifelineNames.ChainTimerText, "5.0", 24, Gold, new Vector2(210, 0), new Vector2(80, 28));
         chainText.alignment = TextAnchor.MiddleRight;
         meter.chainTimerText = chainText;
         meter.chainTimerUI_Parent = chain;
@@ -97,7 +99,7 @@ public static class LifelineSceneBuilder
     private static Slider Bar(SceneObject parent, string name, Vector2 position, Vector2 size, Color fillColor, out Image fill)
     {
         var obj = Rect(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        obj.AddComponent(SlicedImage("ui_bar_back", Track));
+        obj.AddComponent(SlicedImage("ui_bar_back", Track, tinted: true));
         var area = new SceneObject("FillArea") { layer = "UI" };
         area.transform.SetParent(obj.transform, false);
         area.AddComponent<RectTransform>().Stretch(4, 4, 4, 4);
@@ -120,7 +122,7 @@ public static class LifelineSceneBuilder
 
     // The HUD's art where it exists, else a flat colour. A tinted sprite takes the colour; an
     // authored one keeps its own.
-    private static Image SlicedImage(string spriteName, Color color, bool tinted = false)
+    private static Image SlicedImage(string spriteName, Color color, bool tinted = false, bool raycast = true)
     {
         var sprite = GameArt.TrySprite(spriteName);
         return new Image
@@ -128,7 +130,7 @@ public static class LifelineSceneBuilder
             sprite = sprite,
             type = sprite != null && !sprite.border.IsZero ? ImageType.Sliced : ImageType.Simple,
             color = sprite == null || tinted ? color : Color.White,
-            raycastTarget = !spriteName.StartsWith("ui_bar", StringComparison.Ordinal),
+            raycastTarget = raycast && !spriteName.StartsWith("ui_bar", StringComparison.Ordinal),
         };
     }
 }
