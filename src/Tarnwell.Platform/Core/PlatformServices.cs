@@ -62,14 +62,16 @@ public sealed class PlatformServices
     public static PlatformServices CreateLocal(DataPaths paths, Func<string, string?> getEnvironment, PlatformSettings? settings = null) =>
         new(new PlatformContext(settings ?? PlatformSettings.LoadOrCreate(paths.ConfigDir), paths, getEnvironment) { ShowsDialogs = true });
 
-    /// Puts the services in place on a runtime: their replies run at the start of each frame, before
-    /// the runtime's dispatcher drains, and faults the runtime catches become crash reports.
+    /// Puts the services in place on a runtime: replies that are due go to the runtime's main-thread
+    /// dispatcher at the start of each frame, just before it drains, and faults the runtime catches
+    /// become crash reports.
     public static PlatformServices Install(GameRuntime runtime, PlatformServices services)
     {
         Installed.AddOrUpdate(runtime, services);
         var context = services.Context;
         context.WallClock = runtime.WallClock;
         context.Dispatcher = runtime.Dispatcher;
+        context.Scheduler.Deliver = runtime.Dispatcher.Post;
         var drain = runtime.Dispatch;
         int reported = runtime.Exceptions.Count;
         runtime.Dispatch = () =>

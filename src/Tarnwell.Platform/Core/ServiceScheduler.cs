@@ -14,6 +14,9 @@ public sealed class ServiceScheduler
 
     public int PendingCount => _items.Count;
 
+    /// Hands due work on (the runtime's main-thread dispatcher); null runs it during the tick.
+    public Action<Action>? Deliver { get; set; }
+
     /// Runs `action` on the first tick at least `seconds` from now (0: the next tick).
     public void After(double seconds, Action action)
     {
@@ -29,6 +32,12 @@ public sealed class ServiceScheduler
         var due = _items.Where(i => i.at <= now).OrderBy(i => i.at).ThenBy(i => i.order).ToList();
         if (due.Count == 0) return;
         foreach (var item in due) _items.Remove(item);
+        var deliver = Deliver;
+        if (deliver != null)
+        {
+            foreach (var item in due) deliver(item.action);
+            return;
+        }
         foreach (var item in due)
         {
             try
