@@ -406,6 +406,47 @@ public sealed class LifelineTests
         Assert.Equal(1f, m.addSecondsLifelineIconImage.color.a);
     }
 
+    private static void TapUi(LifelineGame game, string objectName)
+    {
+        var rect = SceneObject.Find(objectName)!.GetComponent<RectTransform>()!;
+        game.Host.Tap(rect.ScreenPosition());
+        game.Host.Frame();
+    }
+
+    [Fact]
+    public void Booster_buttons_answer_once_per_click_after_a_reload()
+    {
+        using var game = LifelineGame.Start(LifelineGame.Recipe());
+        game.WaitUntilActive();
+        game.Manager.RetryLevel();
+        game.Host.Frame();
+        game.WaitUntilActive();
+        game.WaitForCircling(2);
+        int rerolls = game.Player.RerollLifelines;
+        int swaps = game.Player.ColorSwapLifelines;
+
+        TapUi(game, ObjectNames.RerollBooster);
+        Assert.Equal(rerolls - 1, game.Player.RerollLifelines);
+        Assert.Equal((rerolls - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Manager.rerollLifelineCountText!.text);
+
+        TapUi(game, ObjectNames.ColorSwapBooster);
+        Assert.True(game.Manager.colorPickerPanel!.activeSelf);
+        TapUi(game, LifelineNames.ColorPickerRed);
+        Assert.False(game.Manager.colorPickerPanel.activeSelf);
+        Assert.True(game.Manager.isColorSwapPrimed);
+        Assert.Equal(GateColor.Red, game.Manager.selectedSwapColor);
+        var plane = game.WaitForCircling()[0];
+        game.TapPlane(plane);
+        game.Host.Frame();
+        Assert.Equal(GateColor.Red, plane.planeColor);
+        Assert.Equal(swaps - 1, game.Player.ColorSwapLifelines);
+
+        float timer = game.Manager.timer;
+        TapUi(game, LifelineNames.AddSecondsBooster);
+        Assert.InRange(game.Manager.timer, timer + 14.9f, timer + 15f);
+        Assert.True(game.Manager.addSecondsLifelineUsed);
+    }
+
     private sealed class RecordingAnalytics : IAnalyticsService
     {
         public List<(string, AnalyticsParameter[])> Events { get; } = new();
