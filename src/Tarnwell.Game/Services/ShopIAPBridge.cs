@@ -258,7 +258,13 @@ public sealed class ShopIAPBridge : Component
             Log.Warning("[IAP] No coins config found for tier '" + tier + "'.");
             return;
         }
-        PlayerDataManager.Instance?.AddCoins(row.coinsGranted);
+        var player = PlayerDataManager.Instance;
+        if (player == null)
+        {
+            Log.Error($"[IAP] No player data to add {row.coinsGranted} coins for tier '{tier}' to.");
+            return;
+        }
+        player.AddCoins(row.coinsGranted);
         Log.Info($"[IAP] Granted {row.coinsGranted} coins for tier '{tier}'.");
         AnalyticsManager.Instance?.LogEvent("coins_bought_" + tier);
     }
