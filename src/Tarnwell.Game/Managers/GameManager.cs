@@ -30,7 +30,7 @@ public sealed partial class GameManager : Component
     public Transform? hudCoinIconTransform;
     public LevelMetaManager? levelMetaManagerTemplate;
     public Label? gameModeText;
-    public Label? localizedLevelTextEvent;
+    public LocalizedLabel? localizedLevelTextEvent;
     public SceneObject? exactMatchTutorialPanel;
     public SceneObject? gatePopperTutorialPanel;
     public SceneObject? bingoTutorialPanel;
@@ -178,7 +178,7 @@ public sealed partial class GameManager : Component
         hudCoinText = FindComponent<Label>(ObjectNames.HudCoinText);
         hudCoinIconTransform = SceneObject.FindIncludingInactive(ObjectNames.HudCoinIcon)?.transform;
         gameModeText = FindComponent<Label>(ObjectNames.GameModeText);
-        localizedLevelTextEvent = FindComponent<Label>(ObjectNames.LevelTitleText);
+        localizedLevelTextEvent = FindComponent<LocalizedLabel>(ObjectNames.LevelTitleText);
         exactMatchTutorialPanel = SceneObject.FindIncludingInactive(ObjectNames.ExactMatchTutorialPanel);
         gatePopperTutorialPanel = SceneObject.FindIncludingInactive(ObjectNames.GatePopperTutorialPanel);
         bingoTutorialPanel = SceneObject.FindIncludingInactive(ObjectNames.BingoTutorialPanel);
@@ -291,13 +291,10 @@ public sealed partial class GameManager : Component
 
     private void ShowLevelTitle(int levelNumber)
     {
-        var label = localizedLevelTextEvent;
-        if (!label.IsAlive()) return;
-        string fallback = "Level " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Strings.GetLocalizedString(StringTable, "level_title", new object?[] { levelNumber }, r =>
-        {
-            if (label.IsAlive()) label!.text = r.Succeeded ? r.Text : fallback;
-        });
+        var title = localizedLevelTextEvent;
+        if (!title.IsAlive()) return;
+        title!.arguments = new object?[] { levelNumber };
+        title.RefreshString();
     }
 
     // ---------- per-frame step ----------

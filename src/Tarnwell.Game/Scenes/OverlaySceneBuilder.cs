@@ -30,7 +30,8 @@ public static class OverlaySceneBuilder
         var panel = UiKit.FullScreen(overlays, ObjectNames.LevelIntroPanel);
         panel.GetComponent<RectTransform>();
         var card = UiKit.Card(panel, "IntroCard", new Vector2(760, 260), new Vector2(0, 160));
-        UiKit.Text(card, ObjectNames.LevelTitleText, "Level 1", 110, UiKit.Ink, Vector2.Zero, new Vector2(700, 220));
+        var title = UiKit.Text(card, ObjectNames.LevelTitleText, "Level 1", 110, UiKit.Ink, Vector2.Zero, new Vector2(700, 220));
+        title.sceneObject.AddComponent(new LocalizedLabel { table = GameManager.StringTable, key = "level_title", fallback = "Level {0}" });
         panel.SetActive(false);
     }
 

@@ -87,6 +87,22 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void The_intro_shows_the_level_title_and_the_countdown_ends_in_go()
+    {
+        var saga = new List<LevelRecipe> { Recipe(GameMode.Classic, gates: 40), Recipe(GameMode.Classic, gates: 40) };
+        using var game = TestGame.StartSaga(saga, 1);
+        game.Step(0.5);
+        Assert.True(game.Manager.levelIntroPanel!.activeSelf);
+        Assert.Equal("Level 2", SceneObject.Find(ObjectNames.LevelTitleText)!.GetComponent<Label>()!.text);
+        Assert.Equal("C", game.Manager.gameModeText!.text);
+
+        game.RunUntil(() => game.Manager.countdownText!.text == "GO!", 8);
+        Assert.False(game.Manager.IsGameActive);
+        game.WaitUntilActive();
+        Assert.False(game.Manager.countdownText!.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void Limited_fleet_timer_stops_at_zero_and_play_goes_on()
     {
         var recipe = Recipe(GameMode.LimitedFleet, gates: 40, time: 2);
