@@ -70,11 +70,13 @@ def saga(saga_id, name, description, icon, theme, levels, unlocked, cost, weekly
 # Classic gates close only when they reach exactly 0, and a plane boards only if it fits,
 # so every gate value is a multiple of 5 of at least 10.
 DEFAULT = [
-    # 1-4: the four lessons (scripted by the tutorial director).
-    recipe("Classic", time=120, gates=20, stars=(40, 80), required=(20, 20, 20), tutorial=True),
-    recipe("Classic", time=120, gates=20, stars=(40, 80), required=(20, 20, 20), tutorial=True),
-    recipe("Classic", time=120, gates=30, stars=(40, 80), required=(15, 15, 15, 15, 15, 15), tutorial=True),
-    recipe("Classic", time=120, gates=40, stars=(40, 80), required=(20, 20, 20, 20, 20, 20), tutorial=True),
+    # 1-4: the four lessons (scripted by the tutorial director, which spawns their planes itself):
+    # a blue 10, a red 15, a yellow 20, and two red 15s for the red gate of 30. Each lesson gate
+    # closes at exactly 0 with the lesson's planes; three minutes leave room to learn.
+    recipe("Classic", time=180, gates=10, stars=(60, 120), planes=(10, 10), required=(10,), tutorial=True),
+    recipe("Classic", time=180, gates=15, stars=(60, 120), planes=(15, 15), required=(15,), tutorial=True),
+    recipe("Classic", time=180, gates=20, stars=(60, 120), planes=(20, 20), required=(20,), tutorial=True),
+    recipe("Classic", time=180, gates=30, stars=(60, 120), planes=(15, 15), required=(15, 15), tutorial=True),
     # 5-: the saga proper.
     recipe("Classic", time=90, gates=40, stars=(25, 45)),
     recipe("PassengerBoardingFrenzy", time=75, stars=(120, 180), target=180),

@@ -32,6 +32,7 @@ public static class GameSceneV2
         HudSceneBuilder.Build(layout);
         OverlaySceneBuilder.Build(layout);
         LifelineSceneBuilder.Build(layout);
+        TutorialSceneBuilder.Build(layout);
         BindButtons(layout);
     }
 

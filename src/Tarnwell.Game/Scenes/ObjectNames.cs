@@ -34,6 +34,11 @@ public static class ObjectNames
     public const string GatePopperTutorialPanel = "GatePopperTutorialPanel";
     public const string BingoTutorialPanel = "BingoTutorialPanel";
 
+    // Game scene: tutorial
+    public const string TutorialManager = "TutorialManager";
+    public const string TutorialCanvas = "TutorialCanvas";
+    public const string TutorialHand = "TutorialHand";
+
     // Game scene: play field
     public const string HoldingPatternCenter = "HoldingPatternCenter";
     public const string Runway = "Runway";

@@ -317,6 +317,9 @@ public sealed partial class PlaneSpawner : Component
         plane.planeCapacity = capacity;
         if (plane.BodyRenderer != null) plane.BodyRenderer.color = ColorFor(color);
         plane.AssignToHoldingPattern(holdingPatternCenter!);
+        // Head for the slot at once: during a level's intro the spawner is switched off and does not
+        // turn the formation, so no slot target would reach the plane until it is back on.
+        plane.UpdateHoldingPosition(_currentFormationAngle + 360f / maxPlanesInPattern * slot.Value, holdingRadius);
         _planesInPattern.Add(plane);
         return plane;
     }
