@@ -23,13 +23,16 @@ public static class SimulationReport
     {
         var sb = new StringBuilder();
         sb.Append(Inv, $"{source}: {levels.Count} levels x {runs} runs, seed {seed}, profile {profileName}\n\n");
-        sb.Append(Inv, $"{"level",5}  {"name",-16}  {"mode",-23}  {"runs",7}  {"win rate",8}  {"95% CI",15}  {"score",8}  {"lifelines",9}  {"time left",9}  {"pops",6}  {"clears",6}  {"cells",5}  {"capped",6}\n");
+        int nameWidth = 4;
+        foreach (var s in levels) nameWidth = Math.Max(nameWidth, s.Name.Length);
+        nameWidth = Math.Min(nameWidth, MaxNameWidth);
+        sb.Append(Inv, $"{"level",5}  {Pad("name", nameWidth)}  {"mode",-23}  {"runs",7}  {"win rate",8}  {"95% CI",15}  {"score",8}  {"lifelines",9}  {"time left",9}  {"pops",6}  {"clears",6}  {"cells",5}  {"capped",6}\n");
         long allRuns = 0, allWins = 0, capped = 0;
         foreach (var s in levels)
         {
             var (low, high) = s.WinRateInterval;
             string ci = $"{Percent(low)}-{Percent(high)}";
-            sb.Append(Inv, $"{s.LevelIndex + 1,5}  {Cut(s.Name, 16),-16}  {s.Mode,-23}  {s.Runs,7}  {Percent(s.WinRate),8}  {ci,15}  {s.MeanScore,8:0.00}  {s.MeanLifelines,9:0.00}  {s.MeanTimeLeft,9:0.00}  ");
+            sb.Append(Inv, $"{s.LevelIndex + 1,5}  {Pad(Cut(s.Name, nameWidth), nameWidth)}  {s.Mode,-23}  {s.Runs,7}  {Percent(s.WinRate),8}  {ci,15}  {s.MeanScore,8:0.00}  {s.MeanLifelines,9:0.00}  {s.MeanTimeLeft,9:0.00}  ");
             sb.Append(Inv, $"{ModeValue(s, GameMode.GatePopper, s.MeanPops),6}  {ModeValue(s, GameMode.ExactMatch, s.MeanClears),6}  {ModeValue(s, GameMode.SequenceChallenge, s.MeanCells),5}  {s.Ended(RunEndReason.StepCap),6}\n");
             allRuns += s.Runs;
             allWins += s.Wins;
@@ -98,6 +101,10 @@ public static class SimulationReport
         }
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
     }
+
+    private const int MaxNameWidth = 32;
+
+    private static string Pad(string text, int width) => text.PadRight(width);
 
     private static string Percent(double fraction) => (fraction * 100).ToString("0.0", Inv) + "%";
 
