@@ -104,7 +104,7 @@ public sealed class RainbowFleetTests
     }
 
     [Fact]
-    public void Full_meter_with_no_circling_plane_turns_nothing_and_empties_at_once()
+    public void Full_meter_with_no_circling_plane_plays_the_sound_turns_nothing_and_empties_at_once()
     {
         using var game = LifelineGame.Start(LifelineGame.Recipe());
         // During the intro the spawner has not started: no plane circles.
@@ -112,6 +112,8 @@ public sealed class RainbowFleetTests
         FillMeter(game);
 
         Assert.True(game.Lines.Contains("RAINBOW FLEET ACTIVATED!"));
+        var audio = (SilentAudioBackend)game.Host.Runtime.Audio;
+        Assert.Contains(audio.PlayedPaths, p => p.Contains("Powerup", StringComparison.Ordinal));
         Assert.Equal(1, game.ReadyRaises);
         Assert.False(game.Meter.isClearSkiesReady);
         Assert.Equal(0f, game.Meter.currentEfficiency);
