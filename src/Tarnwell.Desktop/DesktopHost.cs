@@ -99,6 +99,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             HandleKeys();
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Runtime.Keys.FeedBack();
             double now = clock.Elapsed.TotalSeconds;
             double frameSeconds = now - last;
             last = now;

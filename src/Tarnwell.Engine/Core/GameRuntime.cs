@@ -56,6 +56,8 @@ public sealed partial class GameRuntime : IDisposable
 
     public PointerInput Pointer { get; }
 
+    public KeyInput Keys { get; } = new();
+
     public UiSystem Ui { get; }
 
     public SortingLayers SortingLayers { get; } = new();
@@ -390,6 +392,7 @@ public sealed partial class GameRuntime : IDisposable
         MakeCurrent();
         Clock.BeginFrame(realSeconds);
         Pointer.BeginFrame();
+        Keys.BeginFrame();
         Dispatch?.Invoke();
 
         Ui.ProcessPointer(Pointer);
