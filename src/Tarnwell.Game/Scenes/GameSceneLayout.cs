@@ -21,4 +21,20 @@ public sealed class GameSceneLayout
 
     /// Overlay canvas of the panels (intro, countdown, pause, results, pickers; sorting order 10).
     public required SceneObject overlayCanvas;
+
+    /// The camera, the world root and the two overlay canvases of a game scene.
+    public static GameSceneLayout Create(SceneBuilder b)
+    {
+        var camera = b.Create(ObjectNames.MainCamera);
+        camera.tag = "MainCamera";
+        camera.AddComponent(new Camera { orthographicSize = CameraSize, backgroundColor = Color.FromBytes(0x6F, 0xA8, 0x5C) });
+        var world = b.Create("World");
+        var hud = b.Create("HUDCanvas");
+        hud.layer = "UI";
+        hud.AddComponent(new Canvas { sortingOrder = 0 });
+        var overlays = b.Create("OverlayCanvas");
+        overlays.layer = "UI";
+        overlays.AddComponent(new Canvas { sortingOrder = 10 });
+        return new GameSceneLayout { builder = b, camera = camera, world = world, hudCanvas = hud, overlayCanvas = overlays };
+    }
 }

@@ -33,18 +33,8 @@ public static class PresentationShowcase
         b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
         b.Create(nameof(AudioManager)).AddComponent<AudioManager>();
 
-        var camera = b.Create(ObjectNames.MainCamera);
-        camera.tag = "MainCamera";
-        camera.AddComponent(new Camera { orthographicSize = GameSceneLayout.CameraSize, backgroundColor = Color.FromBytes(0x6F, 0xA8, 0x5C) });
-        var world = b.Create("World");
-        var hud = b.Create("HUDCanvas");
-        hud.layer = "UI";
-        hud.AddComponent(new Canvas { sortingOrder = 0 });
-        var overlays = b.Create("OverlayCanvas");
-        overlays.layer = "UI";
-        overlays.AddComponent(new Canvas { sortingOrder = 10 });
-
-        var layout = new GameSceneLayout { builder = b, camera = camera, world = world, hudCanvas = hud, overlayCanvas = overlays };
+        var layout = GameSceneLayout.Create(b);
+        var overlays = layout.overlayCanvas;
         PlayFieldSceneBuilder.Build(layout);
         HudSceneBuilder.Build(layout);
 

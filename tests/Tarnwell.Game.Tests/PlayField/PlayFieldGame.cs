@@ -63,17 +63,9 @@ internal sealed class PlayFieldGame : IDisposable
         b.Create(nameof(GameManager)).AddComponent<GameManager>();
         // The colour swap spends its lifeline through the player store.
         b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
-        var camera = b.Create(ObjectNames.MainCamera);
-        camera.tag = "MainCamera";
-        camera.AddComponent(new Camera { orthographicSize = GameSceneLayout.CameraSize });
-        var world = b.Create("World");
-        var hud = b.Create("HUDCanvas");
-        hud.layer = "UI";
-        hud.AddComponent(new Canvas { sortingOrder = 0 });
-        var overlays = b.Create("OverlayCanvas");
-        overlays.layer = "UI";
-        overlays.AddComponent(new Canvas { sortingOrder = 10 });
-        PlayFieldSceneBuilder.Build(new GameSceneLayout { builder = b, camera = camera, world = world, hudCanvas = hud, overlayCanvas = overlays });
+        var layout = GameSceneLayout.Create(b);
+        var hud = layout.hudCanvas;
+        PlayFieldSceneBuilder.Build(layout);
         if (uiPanelLayer != null)
         {
             // A panel over the whole screen on the given layer.
