@@ -1,3 +1,4 @@
+using System.Collections;
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
@@ -14,6 +15,7 @@ public sealed class AdsManager : Component
     private IRewardedAd? _rewardedAd;
     private Action? _onRewardGrantedCallback;
     private bool _subscribed;
+    private bool _consentGathered;
 
     public static AdsManager? Instance => RuntimeSingleton<AdsManager>.Get();
 
@@ -52,11 +54,23 @@ public sealed class AdsManager : Component
         RuntimeSingleton<AdsManager>.Unregister(this);
     }
 
+    /// A scene started directly (no start-up chain in this run) still gets rewarded ads.
+    protected override void Start() => StartRoutine(StartWithoutChain());
+
+    private IEnumerator StartWithoutChain()
+    {
+        yield return null;
+        if (_consentGathered || _isInitialized || _rewardedAdUnitId != null) yield break;
+        Log.Info("AdsManager: No start-up chain in this run; starting the ads SDK.");
+        Initialize(null);
+    }
+
     // ---------- consent ----------
 
     /// Runs the consent flow and calls back once at its end, also after errors and time-outs.
     public void GatherConsent(Action onCompleteCallback)
     {
+        _consentGathered = true;
         Log.Info("AdsManager: Starting consent gathering...");
         var consent = Services.Consent;
         var update = ServiceWatchdog.Start(this, "AdsManager: The consent information update",

@@ -95,10 +95,18 @@ public sealed class RewardedAdTests
     [Fact]
     public void A_scene_load_before_the_sdk_has_started_does_nothing()
     {
-        using var game = ServiceGame.Start(new PlatformSettings());
+        using var game = ServiceGame.Start(new PlatformSettings { silentCalls = { "ads-init" } });
         game.LoadScene(ServiceGame.OtherScene);
         game.Step(1);
         Assert.Equal(0, game.Ads.LoadCount);
+    }
+
+    [Fact]
+    public void A_scene_started_without_the_start_up_chain_starts_the_sdk_itself()
+    {
+        using var game = ServiceGame.Start(new PlatformSettings { adLoadSeconds = 0.5f });
+        Assert.True(game.RunUntil(() => Ads(game).IsRewardedAdReady, 3));
+        Assert.Equal(1, game.Ads.LoadCount);
     }
 
     [Fact]
