@@ -45,7 +45,8 @@ public sealed class ShopIAPBridge : Component
         }
         _registered = true;
         SceneObject.DontDestroyOnLoad(sceneObject);
-        offeringId = PlatformServices.Current.Settings.offeringId ?? offeringId;
+        // The settings name the offering unless the scene chose one of its own.
+        if (offeringId == DefaultOfferingId) offeringId = PlatformServices.Current.Settings.offeringId ?? offeringId;
         tiers ??= TierConfig.LoadTable(GameArt.Content);
         ReportDuplicateTiers();
         IsReady = false;

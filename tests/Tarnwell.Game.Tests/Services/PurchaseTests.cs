@@ -16,7 +16,7 @@ public sealed class PurchaseTests
         Tier("small", "coins_medium", "", 9999),
     };
 
-    private static (ServiceGame game, FakePurchases store) StartShop(PlatformSettings? settings = null, bool fake = true)
+    private static (ServiceGame game, FakePurchases store) StartShop(PlatformSettings? settings = null, bool fake = true, string? storeOffering = null)
     {
         FakePurchases? store = null;
         var game = ServiceGame.Start(settings ?? new PlatformSettings(),
@@ -34,6 +34,7 @@ public sealed class PurchaseTests
                 store = new FakePurchases(services.Context,
                     FakePurchases.Package("coins_small", "tarnwell.coins.small"),
                     FakePurchases.Package("coins_medium", "tarnwell.coins.medium"));
+                if (storeOffering != null) store.OfferingId = storeOffering;
                 if (fake) services.Purchases = store;
             });
         game.Host.Runtime.MakeCurrent();
@@ -62,6 +63,15 @@ public sealed class PurchaseTests
         game.Step(1);
         Assert.Equal("coins_small", store.Bought.Single().Identifier);
         Assert.Equal(500, Coins(game));
+    }
+
+    [Fact]
+    public void An_offering_id_missing_from_the_reply_falls_back_to_the_current_offering()
+    {
+        var (game, store) = StartShop(storeOffering: "spring_sale");
+        using var g = game;
+        Assert.True(ShopIAPBridge.Instance!.TryGetLocalizedPrice("small", out var price));
+        Assert.Equal("€1.00", price);
     }
 
     [Fact]
