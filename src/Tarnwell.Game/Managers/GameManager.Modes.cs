@@ -420,18 +420,16 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// A limited fleet is lost when a gate still wants passengers and no plane is left anywhere:
-    /// none circling, landing, parked or taxiing (the one reporting now not counted), none to spawn.
+    /// A limited fleet is lost when a gate still wants passengers and no plane is left anywhere (circling,
+    /// landing, parked, taxiing or still boarding; the one reporting its boarding now not counted) and the
+    /// fleet has none left to spawn. Runs after boardings and every frame, so dismissals and rerolls count.
     public void CheckLimitedFleetLoss(PlaneController? reportingPlane = null)
     {
         if (isGameOver || currentLevel == null || currentLevel.gameMode != GameMode.LimitedFleet) return;
         if (AllGatesEmpty()) return;
         if (PlaneSpawner.IsAlive() && PlaneSpawner!.GetRemainingFleetCount() > 0) return;
         foreach (var plane in SceneObject.FindObjectsOfType<PlaneController>())
-        {
-            if (plane == reportingPlane || !plane.IsAlive()) continue;
-            if (plane.currentState != PlaneState.Boarding) return;
-        }
+            if (plane != reportingPlane && plane.IsAlive()) return;
         LevelFailed();
     }
 

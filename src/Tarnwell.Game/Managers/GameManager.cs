@@ -78,6 +78,7 @@ public sealed partial class GameManager : Component
     public bool addSecondsLifelineUsed;
 
     private Routine? _startSequence;
+    private bool _untimedLogged;
     private Action<SceneInfo>? _sceneLoadedHandler;
     private bool _gameSceneBound;
 
@@ -138,6 +139,7 @@ public sealed partial class GameManager : Component
     private void BindAndStart()
     {
         _gameSceneBound = true;
+        _untimedLogged = false;
         AssignSceneReferences();
         SetupLevel();
         _startSequence = StartRoutine(StartGameSequence());
@@ -306,6 +308,14 @@ public sealed partial class GameManager : Component
 
         if (mode is GameMode.GatePopper or GameMode.LimitedFleet)
         {
+            // Logged once per level rather than every frame, which would flood the log.
+            if (!_untimedLogged)
+            {
+                _untimedLogged = true;
+                Log.Info(string.Format("Not uses time: {0}", mode));
+            }
+            if (mode == GameMode.LimitedFleet) CheckLimitedFleetLoss();
+            if (isGameOver) return;
             timer -= Time.deltaTime;
             if (timer > 0f)
             {

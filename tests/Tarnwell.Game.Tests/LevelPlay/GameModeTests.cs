@@ -167,6 +167,25 @@ public class GameModeTests
     }
 
     [Fact]
+    public void Limited_fleet_is_lost_when_the_last_plane_is_dismissed()
+    {
+        var r = Recipe(GameMode.LimitedFleet, gates: 100, planes: Many(10, 1));
+        r.maxPlanesInPattern = 1;
+        r.limitedFleetData.fleetSize = 1;
+        using var game = TestGame.StartLevel(r);
+        game.WaitUntilActive();
+        var plane = game.NextCirclingPlane();
+        game.TapPlane(plane);
+        game.TapRunway();
+        game.RunUntil(() => plane.currentState == PlaneState.OnRunway, 5);
+        game.TapPlane(plane);
+        game.Manager.inputManager!.OnDismissPlaneClicked();
+        game.Step(0.1);
+        Assert.True(game.Manager.isGameOver);
+        Assert.True(game.Manager.levelFailedPanel!.activeSelf);
+    }
+
+    [Fact]
     public void Linked_gates_raise_the_other_gates_by_the_rounded_penalty()
     {
         var r = Recipe(GameMode.LinkedGates, gates: 20, planes: Many(25));
