@@ -105,6 +105,35 @@ public class LevelEndTests
     }
 
     [Fact]
+    public void Level_events_reach_the_analytics_log_file_with_their_parameters()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tarnwell-analytics-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var saga = new List<LevelRecipe> { Classic(), Classic() };
+            using var game = TestGame.StartSaga(saga, 1);
+            var paths = DataPaths.Resolve(_ => null, dir).EnsureCreated();
+            var services = PlatformServices.Install(game.Host.Runtime, PlatformServices.CreateLocal(paths, _ => null,
+                new PlatformSettings { consentRequired = false, adDurationSeconds = 1f }));
+            services.Analytics.SetAnalyticsCollectionEnabled(true); // as the start-up chain does with consent
+            game.WaitUntilActive();
+            game.BoardAt(GateColor.Blue, 20);
+            game.BoardAt(GateColor.Red, 20);
+            game.BoardAt(GateColor.Yellow, 20);
+
+            var file = Directory.GetFiles(dir, "analytics.jsonl", SearchOption.AllDirectories).Single();
+            var lines = File.ReadAllLines(file);
+            Assert.Contains(lines, l => l.Contains("\"name\":\"level_passed\"") && l.Contains("\"level\":\"1\"")
+                && l.Contains("\"saga\":\"" + TestGame.SagaId + "\"") && l.Contains("\"stars\":\"3\""));
+            Assert.Contains(lines, l => l.Contains("\"name\":\"last_level\""));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_failed_level_logs_its_event_and_stops_time()
     {
         var recipe = Classic();
