@@ -102,6 +102,30 @@ public class LevelPlayTests
         Assert.False(game.Manager.countdownText!.sceneObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData("NoSuchSaga", 0, "Playable", 0)]
+    [InlineData("Empty", 0, "Playable", 0)]
+    [InlineData("Playable", -3, "Playable", 0)]
+    [InlineData("Playable", 2, "Playable", 2)]
+    [InlineData("Playable", 3, "Playable", 2)]   // a finished saga's furthest level is its level count
+    [InlineData("Playable", 99, "Playable", 2)]
+    public void The_level_choice_falls_back_to_a_playable_level(string sagaId, int index, string playedSaga, int playedIndex)
+    {
+        var catalogue = new LevelMetaManager();
+        catalogue.allSagas.Add(new SagaData { sagaID = "Empty", sagaName = "Empty" });
+        catalogue.allSagas.Add(new SagaData
+        {
+            sagaID = "Playable",
+            sagaName = "Playable",
+            levelRecipes = { Recipe(GameMode.Classic, gates: 20), Recipe(GameMode.Classic, gates: 25), Recipe(GameMode.Classic, gates: 30) },
+        });
+        using var game = TestGame.Start(catalogue, sagaId, index);
+        Assert.Equal(playedSaga, GameManager.CurrentSagaID);
+        Assert.Equal(playedIndex, game.Manager.currentLevelIndex);
+        Assert.Equal(playedIndex, GameManager.SelectedLevelIndex);
+        Assert.Equal(20 + 5 * playedIndex, game.Manager.gateValues[GateColor.Blue]);
+    }
+
     [Fact]
     public void Limited_fleet_timer_stops_at_zero_and_play_goes_on()
     {

@@ -43,6 +43,8 @@ public sealed class TestGame : IDisposable
         Resources.Set(LevelMetaManager.ResourceName, catalogue);
         GameManager.CurrentSagaID = sagaId;
         GameManager.SelectedLevelIndex = levelIndex;
+        // The player store restores the saved saga when it loads; a start choice wins over it, as on the command line.
+        GameManager.StartupLevelChoice = (sagaId, levelIndex);
         var host = new HeadlessHost(strict: true, seed: seed);
         if (prefs != null) host.Runtime.Preferences = prefs;
         GameScenes.RegisterAll(host.Runtime);
