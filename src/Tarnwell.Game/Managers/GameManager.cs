@@ -184,6 +184,7 @@ public sealed partial class GameManager : Component
         exactMatchTutorialPanel = SceneObject.FindIncludingInactive(ObjectNames.ExactMatchTutorialPanel);
         gatePopperTutorialPanel = SceneObject.FindIncludingInactive(ObjectNames.GatePopperTutorialPanel);
         bingoTutorialPanel = SceneObject.FindIncludingInactive(ObjectNames.BingoTutorialPanel);
+        // The boosters, their counts and the colour picker.
         BindLifelineSceneReferences();
 
         if (hudCoinText.IsAlive()) hudCoinText!.text = TotalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -199,13 +200,6 @@ public sealed partial class GameManager : Component
         }
 
         timerText = FindComponent<Label>(ObjectNames.TimerText);
-        rerollLifelineButton = FindComponent<Button>(ObjectNames.RerollBooster);
-        rerollLifelineIconImage = FindComponent<Image>(ObjectNames.RerollBoosterImage);
-        rerollLifelineCountText = FindComponent<Label>(ObjectNames.RerollBoosterText);
-        colorSwapLifelineButton = FindComponent<Button>(ObjectNames.ColorSwapBooster);
-        colorSwapLifelineIconImage = FindComponent<Image>(ObjectNames.ColorSwapBoosterImage);
-        colorSwapLifelineCountText = FindComponent<Label>(ObjectNames.ColorSwapBoosterText);
-        colorPickerPanel = SceneObject.FindIncludingInactive(ObjectNames.ColorPicker);
 
         if (!dismissPlaneButton.IsAlive())
         {
