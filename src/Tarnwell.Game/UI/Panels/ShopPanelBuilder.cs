@@ -17,6 +17,9 @@ public static class ShopPanelBuilder
     /// Object names of the buy buttons, by lifeline argument.
     public static string BuyButtonName(string lifeline) => "Buy_" + lifeline;
 
+    /// Object names of the coin-pack buttons, by tier key.
+    public static string BuyPackButtonName(string tier) => "BuyPack_" + tier;
+
     private static readonly (string arg, string title, string sprite, int price)[] Offers =
     {
         (EconomyManager.LifelineReroll, "Reroll", "ui_lifeline_reroll", EconomyManager.RerollPrice),
@@ -103,7 +106,7 @@ public static class ShopPanelBuilder
         HudKit.Text(pack, "Coins", tier.coinsGranted.ToString("N0", CultureInfo.InvariantCulture), 56, GameArt.Ink, HudKit.TopCenter,
             new Vector2(0, -185), new Vector2(size.X - 20, 70));
         HudKit.Text(pack, "CoinsCaption", "coins", 32, GameArt.Navy, HudKit.TopCenter, new Vector2(0, -250), new Vector2(size.X - 20, 44), bold: false);
-        var buy = HudKit.TextButton(pack, "BuyPack", "Buy", "ui_button_green", HudKit.BottomCenter, new Vector2(0, 20), new Vector2(size.X - 40, 110));
+        var buy = HudKit.TextButton(pack, BuyPackButtonName(tier.tier), "Buy", "ui_button_green", HudKit.BottomCenter, new Vector2(0, 20), new Vector2(size.X - 40, 110));
         string key = tier.tier;
         buy.onClick.AddListener(() => EconomyManager.Instance?.OnBuyIAPButtonPressed(key));
         return buy.sceneObject.GetComponentInChildren<Label>(true)!;
