@@ -196,6 +196,40 @@ public class LevelEndTests
         Assert.Single(SceneObject.FindObjectsOfType<GameManager>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData("won", "NextLevelButton", "GameSceneV2", 1)]
+    [InlineData("won", "RetryButton", "GameSceneV2", 0)]
+    [InlineData("won", "MainMenuButton", "MainMenuScene", 0)]
+    [InlineData("failed", "FailedRetryButton", "GameSceneV2", 0)]
+    [InlineData("failed", "FailedMenuButton", "MainMenuScene", 0)]
+    [InlineData("paused", "PauseRetryButton", "GameSceneV2", 0)]
+    [InlineData("paused", "PauseMenuButton", "MainMenuScene", 0)]
+    [InlineData("paused", "ResumeButton", "GameSceneV2", 0)]
+    public void Every_panel_button_leads_where_it_says(string panel, string button, string scene, int levelIndex)
+    {
+        var saga = new List<LevelRecipe> { Classic(), Classic() };
+        using var game = TestGame.StartSaga(saga, 0);
+        game.WaitUntilActive();
+        switch (panel)
+        {
+            case "won": game.Manager.ForceLevelWin(); break;
+            case "failed": game.Manager.timer = 0.01f; game.RunUntil(() => game.Manager.isGameOver, 2); break;
+            default: game.Manager.TogglePause(); break;
+        }
+
+        ClickButton(game, button);
+
+        Assert.Equal(scene, Scenes.Active.name);
+        if (scene == SceneNames.MainMenu) Assert.Equal(1f, Time.timeScale);
+        if (scene == SceneNames.Game)
+        {
+            game.WaitUntilActive();
+            Assert.Equal(levelIndex, game.Manager.currentLevelIndex);
+            Assert.False(game.Manager.isPaused);
+            Assert.Equal(1f, Time.timeScale);
+        }
+    }
+
     /// Clicks a visible button by its object name, through the pointer.
     private static void ClickButton(TestGame game, string name)
     {
