@@ -165,11 +165,12 @@ public sealed class PlayerDataManager : Component, IProgressManager
         SavePlayerData();
     }
 
-    /// True for a saga unlocked by default or with coins. The lookup applies the saga's theme.
+    /// True for a saga unlocked by default or with coins. The lookup leaves the theme alone, so
+    /// drawing a list of sagas does not end in the last one's theme.
     public bool IsSagaUnlocked(string? sagaID)
     {
         if (sagaID == null) return false;
-        var saga = levelMetaManagerTemplate?.GetSagaByID(sagaID);
+        var saga = levelMetaManagerTemplate?.FindSagaByID(sagaID);
         if (saga != null && saga.isUnlockedByDefault) return true;
         return unlockedSagas.Contains(sagaID);
     }

@@ -14,11 +14,10 @@ public static class GameScenes
         runtime.RegisterScene(StartupScene.Definition);
         runtime.RegisterScene(DemoScene.Definition);
         runtime.RegisterScene(GameSceneV2.Definition);
+        runtime.RegisterScene(MainMenuScene.Definition);
 #if DEBUG
         // HUD and result-panel showcases for screenshots; not in release builds.
         PresentationShowcase.Register(runtime);
 #endif
-        // Until the game has its own main menu, the start-up chain ends in a stand-in.
-        if (!runtime.HasScene(SceneNames.MainMenu)) runtime.RegisterScene(MainMenuPlaceholderScene.Definition);
     }
 }
