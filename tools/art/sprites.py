@@ -472,6 +472,44 @@ def ui_glow():
     save(img, 'ui_glow')
 
 
+# ---------------- saga icons ----------------
+
+def saga_icon(name, sky, ground, plane, extra):
+    """A round badge: sky above a horizon, a plane climbing across it, and one mark of the saga's place."""
+    img = Image(256, 256)
+    c = 128
+    img.paint(circle(c, c + 6, 120), '#00000035', soft=5)
+    img.paint(circle(c, c, 120), '#FFFFFF')
+    disc = circle(c, c, 108)
+    img.paint(disc, sky)
+    img.paint(intersect(disc, rbox(c, c + 78, 120, 48, 0)), ground)
+    extra(img, c)
+    img.paint(offset(plane_shape(1.25, c, c - 6), 8, 10), '#00000030', soft=3)
+    img.paint(plane_shape(1.25, c, c - 6), plane)
+    save(img, name)
+
+
+def saga_icons():
+    def fields(img, c):
+        img.paint(circle(c + 62, c - 58, 20), '#FFE066')
+        for i in range(5):
+            img.paint(intersect(circle(c, c, 108), rbox(c - 80 + i * 40, c + 62, 12, 4, 2)), '#5C8F4A')
+
+    def witch(img, c):
+        img.paint(subtract(circle(c - 58, c - 56, 24), circle(c - 46, c - 64, 22)), '#FFF3B0')
+        for (x, y) in ((c + 50, c - 70), (c + 72, c - 30), (c - 20, c - 84), (c + 20, c - 50)):
+            img.paint(circle(x, y, 3.5), '#FFFFFF')
+
+    def harbour(img, c):
+        for i in range(3):
+            img.paint(intersect(circle(c, c, 108), ring(c - 60 + i * 60, c + 96, 26, 5)), '#A7D8EE')
+        img.paint(rbox(c + 64, c + 30, 6, 24, 2), '#6B4F3A')
+
+    saga_icon('saga_icon_fields', '#8FD0F0', '#6FA85C', '#D94D46', fields)
+    saga_icon('saga_icon_witch', '#2C2450', '#1B1730', '#C7A6FF', witch)
+    saga_icon('saga_icon_harbour', '#7FC4E8', '#2F6F9A', '#FFCB00', harbour)
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     only = sys.argv[1:]
@@ -509,6 +547,7 @@ def main():
     ui_coin(); ui_circle(); ui_lifeline_reroll(); ui_lifeline_colorswap(); ui_lifeline_addtime()
     ui_pause(); ui_dismiss(); ui_check(); ui_bingo_slot(); ui_plane_icon(); ui_plane_icon_shadow()
     ui_hand(); ui_white(); ui_glow()
+    saga_icons()
     print(len(made), "sprites")
     import slices
     slices.main()
