@@ -129,6 +129,41 @@ public class DirectorTests
         Assert.False(game.HandShown);
     }
 
+    [Theory]
+    [InlineData(0, "no blue gate")]
+    [InlineData(2, "no runway")]
+    public void A_lesson_without_its_gate_or_runway_ends_at_once(int index, string missing)
+    {
+        using var game = LessonGame.StartLevel(Ordinary());
+        game.Game.WaitUntilActive();
+        if (missing == "no blue gate") SceneObject.Destroy(game.Gate(GateColor.Blue).sceneObject);
+        else SceneObject.FindWithTag(InputManager.RunwayTag)!.tag = "Untagged";
+        game.Game.Host.Frame();
+        var planes = game.Planes.ToList();
+
+        game.Director.StartTutorial(index);
+        game.Step(5);
+
+        Assert.Equal(planes, game.Planes);
+        Assert.All(game.Manager.AllGameGates.Where(g => g.IsAlive()), g => Assert.True(g.sceneObject.activeSelf));
+        Assert.False(game.Manager.isGameOver);
+        Assert.False(game.HandShown);
+    }
+
+    [Fact]
+    public void A_lesson_plane_that_cannot_be_made_lets_the_lesson_run_on_to_its_win()
+    {
+        var lesson = new LevelRecipe { gameMode = GameMode.Classic, initialGateValue = 10, timeLimit = 180, maxPlanesInPattern = 0, isTutorial = true };
+        using var game = LessonGame.StartLevel(lesson);
+
+        Assert.True(game.RunUntil(() => game.Manager.isGameOver, 3.5));
+
+        Assert.True(game.Game.LogLines.Contains("TUTORIAL ERROR: Could not find an available slot to spawn the tutorial plane.", LogLevel.Error));
+        Assert.Empty(game.Planes);
+        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+        Assert.False(game.HandShown);
+    }
+
     [Fact]
     public void After_a_retry_the_new_director_uses_the_kept_managers_and_plays_the_lesson_again()
     {
