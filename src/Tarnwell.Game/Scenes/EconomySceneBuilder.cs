@@ -10,6 +10,11 @@ public static class EconomySceneBuilder
     public const string EconomyObjectName = nameof(EconomyManager);
     public const string WeeklyObjectName = nameof(WeeklyEventManager);
 
+    /// Builds into the main menu's panel roots, with its glow, coin text and lifeline counts.
+    public static (EconomyManager economy, WeeklyEventManager weekly) Build(MainMenuLayout layout) =>
+        Build(layout.Builder, layout.DailyRewardPanel, layout.ShopPanel, layout.WeeklyEventPanel, layout.ClosePanel, layout.DailyRewardGlow,
+            layout.CoinText, layout.RerollCountText, layout.ColorSwapCountText, layout.AddSecondsCountText, layout.Catalogue);
+
     /// Builds into the given panel roots; the optional parts (glow, coin and count labels) are the menu's own.
     public static (EconomyManager economy, WeeklyEventManager weekly) Build(SceneBuilder b, SceneObject dailyRewardPanel, SceneObject shopPanel,
         SceneObject weeklyEventPanel, Action<SceneObject> closePanel, SceneObject? rewardsGlow = null, Label? coinText = null,
