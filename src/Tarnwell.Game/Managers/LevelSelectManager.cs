@@ -33,6 +33,12 @@ public sealed class LevelSelectManager : Component
 
     public int TotalStars { get; private set; }
 
+    /// The scroll position the map was last asked to show (the view itself reads 1 while the map fits).
+    public float FocusPosition { get; private set; }
+
+    /// A map build is under way (between its two steps).
+    public bool IsBuilding => _generationRoutine is { IsDone: false };
+
     protected override void Start() => RefreshView();
 
     /// Stops a map build still in progress and starts a fresh one.
@@ -140,7 +146,8 @@ public sealed class LevelSelectManager : Component
     public void FocusOnCurrentLevel(int currentLevel, int totalLevels)
     {
         if (!sagaScrollRect.IsAlive()) return;
-        sagaScrollRect!.verticalNormalizedPosition = totalLevels > 1 ? Math.Clamp((float)currentLevel / (totalLevels - 1), 0f, 1f) : 0f;
+        FocusPosition = totalLevels > 1 ? Math.Clamp((float)currentLevel / (totalLevels - 1), 0f, 1f) : 0f;
+        sagaScrollRect!.verticalNormalizedPosition = FocusPosition;
     }
 
     /// Sums the saga's stars from the store that keeps them (the weekly store for a weekly saga).

@@ -41,6 +41,7 @@ public static class MainMenuScene
     public const float TopBarHeight = 170f;
     public const float HeaderHeight = 200f;
     public const float BottomBarHeight = 250f;
+    public const float MapViewHeight = 1920f - BottomBarHeight - TopBarHeight - HeaderHeight - 16f;
 
     public static SceneDefinition Definition => new(SceneNames.MainMenu, BuildIndex, b => Build(b));
 
@@ -195,7 +196,16 @@ public static class MainMenuScene
         var content = new SceneObject(MapContentName) { layer = "UI" };
         content.transform.SetParent(view.transform, false);
         content.AddComponent<RectTransform>().Set(new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 2000), new Vector2(0.5f, 1f));
-        content.AddComponent(new VerticalLayoutGroup { childControlWidth = true, childControlHeight = true, childForceExpandWidth = true, childForceExpandHeight = false });
+        content.AddComponent(new VerticalLayoutGroup
+        {
+            childAlignment = TextAnchor.LowerCenter,
+            childControlWidth = true,
+            childControlHeight = true,
+            childForceExpandWidth = true,
+            childForceExpandHeight = false,
+        });
+        // At least as tall as the view, so a short saga still starts at the bottom.
+        content.AddComponent(new LayoutElement { minHeight = MapViewHeight });
         content.AddComponent(new ContentSizeFitter { verticalFit = FitMode.PreferredSize });
         scroll.content = content.GetComponent<RectTransform>();
 
