@@ -12,6 +12,7 @@ namespace Tarnwell.Game;
 public sealed class WeeklyEventManager : Component
 {
     public const string UnsponsoredDescription = "Enjoy this week's saga!";
+    public const string LinkColourTag = "<color=#3D7F9F>";
 
     public LevelMetaManager? levelMetaManager;
 
@@ -185,6 +186,26 @@ public sealed class WeeklyEventManager : Component
         return visible + "!";
     }
 
+    /// Links drawn in the link colour, so a player sees what can be tapped.
+    internal static string ColourLinks(string richText)
+    {
+        if (!richText.Contains("<link=", StringComparison.Ordinal)) return richText;
+        var sb = new System.Text.StringBuilder(richText.Length + 32);
+        int pos = 0;
+        while (pos < richText.Length)
+        {
+            int open = richText.IndexOf("<link=", pos, StringComparison.Ordinal);
+            if (open < 0) break;
+            int end = richText.IndexOf('>', open);
+            int close = end < 0 ? -1 : richText.IndexOf("</link>", end, StringComparison.Ordinal);
+            if (close < 0) break;
+            sb.Append(richText, pos, end + 1 - pos).Append(LinkColourTag).Append(richText, end + 1, close - end - 1).Append("</color></link>");
+            pos = close + "</link>".Length;
+        }
+        sb.Append(richText, pos, richText.Length - pos);
+        return sb.ToString();
+    }
+
     /// Remote text shown as rich text cannot open tags of its own.
     internal static string EscapeRichText(string text) => text.Replace('<', '«').Replace('>', '»');
 
@@ -279,7 +300,7 @@ public sealed class WeeklyEventManager : Component
         var ev = CurrentEvent;
         if (ev == null) return;
         if (weeklyEventTitleText.IsAlive()) weeklyEventTitleText!.text = ev.SagaName;
-        if (weeklyEventDescriptionText.IsAlive()) weeklyEventDescriptionText!.text = ev.SagaDescription;
+        if (weeklyEventDescriptionText.IsAlive()) weeklyEventDescriptionText!.text = ColourLinks(ev.SagaDescription);
 
         var copy = ev.EventSagaData;
         int done = ProgressFactory.GetManagerForSaga(copy)?.GetMaxLevelReached(copy.sagaID) ?? 0;

@@ -22,7 +22,7 @@ public static class DailyRewardPanelBuilder
     public static (Transform container, DailyRewardUIItem day7) Build(SceneObject panelRoot, Action<SceneObject> close)
     {
         Backdrop(panelRoot, close);
-        var card = HudKit.Rect(panelRoot, CardName, HudKit.Center, new Vector2(0, 20), new Vector2(960, 1260));
+        var card = HudKit.Rect(panelRoot, CardName, HudKit.Center, new Vector2(0, 20), new Vector2(960, 1170));
         HudKit.Image(card, "ui_panel", raycast: true);
         HudKit.Text(card, "DailyRewardTitle", "Daily Rewards", 68, GameArt.Ink, HudKit.TopCenter, new Vector2(0, -60), new Vector2(760, 90));
         HudKit.Text(card, "DailyRewardSubtitle", "Come back every day: day 7 pays the most!", 34, GameArt.Navy, HudKit.TopCenter,
@@ -41,7 +41,7 @@ public static class DailyRewardPanelBuilder
 
         var day7 = BuildTile(Day7Name, new Vector2(864, 250), wide: true);
         day7.transform.SetParent(card.transform, false);
-        day7.GetComponent<RectTransform>()!.Set(HudKit.BottomCenter, HudKit.BottomCenter, new Vector2(0, 60), new Vector2(864, 250), HudKit.BottomCenter);
+        day7.GetComponent<RectTransform>()!.Set(HudKit.BottomCenter, HudKit.BottomCenter, new Vector2(0, 44), new Vector2(864, 250), HudKit.BottomCenter);
         return (grid.transform, day7.GetComponent<DailyRewardUIItem>()!);
     }
 

@@ -23,7 +23,7 @@ public static class WeeklyEventPanelBuilder
     public static (Label title, Label description, Slider progress, Label progressText, Button play, Sprite? defaultLogo, Sprite? defaultBillboard) Build(SceneObject panelRoot, Action<SceneObject> close)
     {
         DailyRewardPanelBuilder.Backdrop(panelRoot, close);
-        var card = HudKit.Rect(panelRoot, CardName, HudKit.Center, new Vector2(0, 0), new Vector2(960, 1460));
+        var card = HudKit.Rect(panelRoot, CardName, HudKit.Center, new Vector2(0, 0), new Vector2(960, 1340));
         HudKit.Image(card, "ui_panel", raycast: true);
         HudKit.Text(card, "WeeklyEventHeader", "Weekly Event", 40, GameArt.Navy, HudKit.TopCenter, new Vector2(0, -36), new Vector2(600, 60));
 
@@ -48,7 +48,7 @@ public static class WeeklyEventPanelBuilder
         title.maxFontSize = 60;
         title.sceneObject.AddComponent(new EventTextApplicator());
 
-        var descObj = HudKit.Rect(card, DescriptionName, HudKit.TopCenter, new Vector2(0, -700), new Vector2(860, 260));
+        var descObj = HudKit.Rect(card, DescriptionName, HudKit.TopCenter, new Vector2(0, -690), new Vector2(860, 200));
         var description = descObj.AddComponent(new Label
         {
             text = WeeklyEventManager.UnsponsoredDescription,
@@ -61,15 +61,15 @@ public static class WeeklyEventPanelBuilder
         });
         descObj.AddComponent(new TextLinkHandler());
 
-        var bar = HudKit.Rect(card, ProgressName, HudKit.TopCenter, new Vector2(0, -990), new Vector2(860, 70));
+        var bar = HudKit.Rect(card, ProgressName, HudKit.TopCenter, new Vector2(0, -910), new Vector2(860, 70));
         HudKit.Image(bar, "ui_bar_back", GameArt.Shade);
         var fillArea = HudKit.Stretch(bar, "FillArea", 8, 8, 8, 8);
         var fill = HudKit.Stretch(fillArea, "Fill");
         HudKit.Image(fill, "ui_bar_fill", GameArt.Mint);
         var slider = bar.AddComponent(new Slider { fillRect = fill.GetComponent<RectTransform>(), interactable = false });
-        var progressText = HudKit.Text(card, ProgressTextName, "0 / 0", 40, GameArt.Ink, HudKit.TopCenter, new Vector2(0, -1070), new Vector2(600, 60));
+        var progressText = HudKit.Text(card, ProgressTextName, "0 / 0", 40, GameArt.Ink, HudKit.TopCenter, new Vector2(0, -990), new Vector2(600, 60));
 
-        var play = HudKit.TextButton(card, PlayButtonName, "Play", "ui_button_green", HudKit.BottomCenter, new Vector2(0, 60), new Vector2(560, 150));
+        var play = HudKit.TextButton(card, PlayButtonName, "Play", "ui_button_green", HudKit.BottomCenter, new Vector2(0, 56), new Vector2(560, 150));
         play.onClick.AddListener(() => WeeklyEventManager.Instance?.OnSelectSaga());
         DailyRewardPanelBuilder.CloseButton(card, CloseButtonName, () => close(panelRoot));
         return (title, description, slider, progressText, play, defaultLogo, defaultBillboard);
