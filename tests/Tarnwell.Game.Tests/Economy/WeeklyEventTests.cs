@@ -165,6 +165,38 @@ public sealed class WeeklyEventTests
     }
 
     [Fact]
+    public void A_menu_left_during_the_downloads_does_not_let_the_old_check_touch_the_new_one()
+    {
+        using var game = Start(Sponsored, settings: new PlatformSettings { silentCalls = { "download" } });
+        int old = 0, current = 0;
+        game.Weekly.CheckForActiveEvent(() => old++);
+        game.Step(1);
+        game.FetchConfig("{\"activeWeeklySagaID\":\"" + Cup + "\"}");
+        game.Weekly.CheckForActiveEvent(() => current++);
+        var ev = game.Weekly.CurrentEvent;
+        Assert.True(game.Weekly.IsEventDataReady);
+
+        game.Step(game.Weekly.downloadTimeoutSeconds + 1);
+        Assert.Equal((0, 1), (old, current));
+        Assert.Same(ev, game.Weekly.CurrentEvent);
+        Assert.Same(game.Weekly.defaultBillboardSprite, ev!.BillboardSprite);
+        Assert.Equal("Weekly Test Cup", ev.SagaName);
+        Assert.False(game.Lines.Contains("sponsor pictures did not arrive in time"));
+    }
+
+    [Fact]
+    public void A_failing_listener_of_the_ready_event_does_not_keep_the_pictures_from_the_others()
+    {
+        using var game = Start(Sponsored);
+        game.Weekly.OnEventDataReady += () => throw new InvalidOperationException("broken listener");
+        game.Find("WeeklyEventPanel").SetActive(true);
+        game.Frames();
+        Assert.Equal(1, Check(game));
+        Assert.Equal("bill.png", game.Get<Image>(WeeklyEventPanelBuilder.BillboardName).sprite!.name);
+        Assert.True(game.Lines.Contains("an event-ready listener failed", LogLevel.Error));
+    }
+
+    [Fact]
     public void Pictures_that_never_arrive_fall_back_to_the_built_in_ones_after_the_time_limit()
     {
         using var game = Start(Sponsored, settings: new PlatformSettings { silentCalls = { "download" } });
