@@ -15,6 +15,9 @@ public sealed class LevelNode : Component
     public SceneObject? replayIcon;
     public SceneObject[] starIcons = Array.Empty<SceneObject>();
 
+    /// Dots leading to the next level's button (drawn for a button on the left; mirrored on the right).
+    public SceneObject? pathToNext;
+
     public int levelIndex;
     public LevelRecipe? levelRecipe;
     public string sagaID = "";
@@ -31,6 +34,12 @@ public sealed class LevelNode : Component
         levelRecipe = recipe;
         levelIndex = index;
         if (levelNumberText.IsAlive()) levelNumberText!.text = recipe.levelNumber.ToString(CultureInfo.InvariantCulture);
+        if (pathToNext.IsAlive())
+        {
+            // The column zig-zags: even levels sit on the left, so their path runs up to the right.
+            pathToNext!.SetActive(index < sagaData.levelRecipes.Count - 1);
+            pathToNext.transform.localScale = new System.Numerics.Vector2(index % 2 == 0 ? 1f : -1f, 1f);
+        }
 
         if (index > maxLevelReached)
         {

@@ -17,6 +17,11 @@ public static class MenuTemplates
     public const string NodePlay = "PlayIcon";
     public const string NodeReplay = "ReplayIcon";
     public const string NodeStar = "Star";
+    public const string NodePath = "PathToNext";
+    public const int PathDots = 4;
+
+    /// From a left-hand button's centre to the next (right-hand) button's centre, as the map lays them out.
+    public static readonly Vector2 NextNodeOffset = new(1080 - 2 * 170 - 210, 250 + 36);
 
     // Child names of a saga entry.
     public const string EntrySelect = "SelectButton";
@@ -40,6 +45,16 @@ public static class MenuTemplates
         root.AddComponent<RectTransform>().Set(HudKit.Center, HudKit.Center, Vector2.Zero, NodeSize);
         var node = root.AddComponent<LevelNode>();
         var disc = new Vector2(0, 20);
+
+        // The trail to the next level, drawn first so the buttons cover its ends.
+        var path = HudKit.Rect(root, NodePath, HudKit.Center, disc, Vector2.Zero, HudKit.Center);
+        for (int i = 1; i <= PathDots; i++)
+        {
+            float t = 0.3f + 0.4f * (i - 1) / (PathDots - 1);
+            var dot = HudKit.Rect(path, NodePath + "Dot" + i, HudKit.Center, NextNodeOffset * t, new Vector2(30, 30), HudKit.Center);
+            HudKit.Image(dot, "ui_circle", new Color(1f, 1f, 1f, 0.85f));
+        }
+        node.pathToNext = path;
 
         // Locked: a grey disc with a padlock.
         var locked = HudKit.Rect(root, NodeLock, HudKit.Center, disc, new Vector2(170, 170), HudKit.Center);
