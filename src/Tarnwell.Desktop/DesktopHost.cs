@@ -28,10 +28,12 @@ public sealed class DesktopHost : IDisposable
     private RaylibRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private RenderTexture2D _canvas;
+    private GameRuntime? _runtime;
     private bool _windowOpen;
     private volatile bool _quitRequested;
     private bool _pressStartedOnCanvas;
 
+    /// Opens the game's folders and log; the rest of the set-up is <see cref="SetUpGame"/>.
     public DesktopHost(DesktopOptions options, DataPaths paths, ContentPaths content)
     {
         _options = options;
@@ -49,20 +51,41 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"tarnwell: cannot open the log file in {paths.StateDir}: {ex.Message}");
         }
         Log.AddSink(_consoleLog);
+        Log.Info($"Tarnwell {Program.Version} starting in scene '{StartScene}'; {_paths}");
+        // Raylib's own lines go to the game's log from here on, also those of work done before the window.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibNative.RouteLogToGame();
+    }
 
-        Runtime = new GameRuntime
+    /// The game's side of start-up: preferences, sprites, scenes. Needs no window, so it can run on a
+    /// worker thread while the window opens; nothing else may touch the runtime until it is done.
+    public void SetUpGame()
+    {
+        _runtime = new GameRuntime
         {
             WallClock = new SystemWallClock(),
             Random = new SeededRandom(),
             RandomFactory = () => new SeededRandom(),
-            Preferences = PreferencesStore.Open(paths.PreferencesFile),
+            Preferences = PreferencesStore.Open(_paths.PreferencesFile),
         };
-        Runtime.Dispatch = () => Runtime.Dispatcher.Drain();
-        SpriteLibrary.Current = new SpriteLibrary(content.Resolve("sprites"));
-        GameScenes.RegisterAll(Runtime);
+        _runtime.Dispatch = () => _runtime.Dispatcher.Drain();
+        StartupStages.Mark("preferences");
+        SpriteLibrary.Current = new SpriteLibrary(_content.Resolve("sprites"));
+        GameScenes.RegisterAll(_runtime);
+        StartupStages.Mark("scenes registered");
     }
 
-    public GameRuntime Runtime { get; }
+    /// Reads the content the kept managers of every first scene read in their creation hooks (the saga
+    /// catalogue, the sound list) into the shared resource cache, so the first scene builds from memory.
+    /// Runs with <see cref="SetUpGame"/>, before any scene.
+    public void WarmUp()
+    {
+        Resources.Load<LevelMetaManager>(LevelMetaManager.ResourceName);
+        _ = SoundList.Default;
+        StartupStages.Mark("content read");
+    }
+
+    public GameRuntime Runtime => _runtime ?? throw new InvalidOperationException("DesktopHost: SetUpGame has not run");
 
     /// The scene the run starts in.
     public string StartScene => _options.Scene ?? GameScenes.FirstScene;
@@ -70,12 +93,10 @@ public sealed class DesktopHost : IDisposable
     /// Runs the game until the window closes or the command line's time is up; returns the exit code.
     public int Run()
     {
-        if (!OpenWindow()) return 2;
         WatchSignals();
-
-        Log.Info($"Tarnwell {Program.Version} starting in scene '{StartScene}'; {_paths}");
         Runtime.MakeCurrent();
         Runtime.LoadSceneImmediately(StartScene);
+        StartupStages.Mark("scene loaded");
 
         int exitCode = 0;
         var clock = Stopwatch.StartNew();
@@ -110,8 +131,10 @@ public sealed class DesktopHost : IDisposable
             {
                 firstFrameDone = true;
                 if (_options.ReportStartup) Console.Out.WriteLine(StartupReport.FirstFrameLine(StartupReport.MillisecondsSinceProcessStart()));
+                StartupStages.Mark("first frame");
                 // Opening the sound device can take a while; the window is already showing.
                 _audio!.Start();
+                StartupStages.Mark("sound device");
             }
 
             double gameSeconds = Runtime.Clock.unscaledTime;
@@ -124,17 +147,23 @@ public sealed class DesktopHost : IDisposable
         }
 
         Shutdown();
-        if (_options.ReportStartup) Console.Out.WriteLine(StartupReport.PeakLine(StartupReport.PeakResidentBytes()));
+        if (_options.ReportStartup)
+        {
+            Console.Out.WriteLine(StartupReport.PeakLine(StartupReport.PeakResidentBytes()));
+            foreach (var line in StartupStages.Lines()) Console.Out.WriteLine(line);
+        }
         return exitCode;
     }
 
-    private bool OpenWindow()
+    /// Opens the window, its canvas and the renderer with the fonts rasterised meanwhile. Must run on
+    /// the main thread; needs no runtime (see <see cref="AttachWindow"/>).
+    public bool OpenWindow(Task<(FontAtlas? regular, FontAtlas? bold)> fonts)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibNative.RouteLogToGame();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         int h = DefaultWindowHeight, w = h * 9 / 16;
+        StartupStages.Mark("opening window");
         Raylib.InitWindow(w, h, WindowTitle);
+        StartupStages.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tarnwell: the window could not be opened (is an OpenGL 3.3 driver installed?)");
@@ -148,18 +177,35 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(60);
         FitWindowToMonitor();
 
-        var canvasSize = Runtime.ScreenSize;
+        var canvasSize = CanvasSize;
         _canvas = LoadCanvas((int)canvasSize.X, (int)canvasSize.Y);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         // Mirrored sprites are drawn with their corners in the other order; nothing may be culled.
         Rlgl.DisableBackfaceCulling();
+        StartupStages.Mark("canvas");
         _renderer = new RaylibRenderer(canvasSize, _content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"));
-        // Labels measure with the real font from now on.
-        TextMetrics.Provider = _renderer.MeasureText;
+        var (regular, bold) = fonts.GetAwaiter().GetResult();
+        _renderer.UseDefaultFonts(regular, bold);
+        StartupStages.Mark("fonts");
         _audio = new RaylibAudioBackend();
-        Runtime.Audio = _audio;
         return true;
     }
+
+    /// The virtual canvas every runtime lays its UI out on.
+    public static Vector2 CanvasSize => new(1080, 1920);
+
+    /// Hands the open window's text measure and sound to the set-up game.
+    public void AttachWindow()
+    {
+        if (Runtime.ScreenSize != CanvasSize) throw new InvalidOperationException($"DesktopHost: the runtime's screen is {Runtime.ScreenSize}, the canvas {CanvasSize}");
+        // Labels measure with the real font from now on.
+        TextMetrics.Provider = _renderer!.MeasureText;
+        Runtime.Audio = _audio!;
+    }
+
+    /// The default fonts' glyphs for <see cref="OpenWindow"/>; any thread.
+    public (FontAtlas? regular, FontAtlas? bold) RasteriseFonts() =>
+        RaylibRenderer.RasteriseDefaultFonts(_content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"));
 
     /// A colour-only render target: the game draws in 2D and needs no depth buffer, which would cost
     /// another 8 MB at this size.
@@ -312,7 +358,7 @@ public sealed class DesktopHost : IDisposable
         foreach (var s in _signals) s.Dispose();
         _signals.Clear();
         // The scene goes first, while the sound device and the window its components may use still exist.
-        Runtime.Dispose();
+        _runtime?.Dispose();
         if (_windowOpen)
         {
             TextMetrics.UseHeadless();

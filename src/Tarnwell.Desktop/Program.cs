@@ -13,6 +13,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args);
+        StartupStages.Enabled = parsed.Options.ReportStartup;
+        StartupStages.Mark("main");
         switch (parsed.Action)
         {
             case CommandLineAction.Error:
@@ -48,15 +50,53 @@ public static class Program
         }
 
         using var host = new DesktopHost(options, paths, content);
-        PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
-        if (!host.Runtime.HasScene(host.StartScene))
+        StartupStages.Mark("log open");
+        // Opening the window takes longest and must happen on this thread; the fonts' glyphs and the
+        // game's set-up need no window, so one worker thread makes them meanwhile (one, not two: each
+        // thread's native allocations take their own C heap arena, which raises the peak).
+        var fontsReady = new TaskCompletionSource<(FontAtlas?, FontAtlas?)>();
+        var fonts = fontsReady.Task;
+        var setUp = Task.Run(() =>
         {
-            var known = string.Join(", ", host.Runtime.RegisteredScenes.Select(s => s.name));
-            Console.Error.WriteLine($"tarnwell: there is no scene '{host.StartScene}' (scenes: {known})");
-            return CommandLine.UsageExitCode;
+            try
+            {
+                fontsReady.SetResult(host.RasteriseFonts());
+            }
+            catch (Exception e)
+            {
+                fontsReady.SetException(e);
+            }
+            host.SetUpGame();
+            PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
+            StartupStages.Mark("platform services");
+            host.WarmUp();
+        });
+        try
+        {
+            // A scene named on the command line is checked before any window shows.
+            if (options.Scene != null && !SetUpAndCheckScene(host, setUp)) return CommandLine.UsageExitCode;
+            bool windowOpen = host.OpenWindow(fonts);
+            setUp.GetAwaiter().GetResult();
+            StartupStages.Mark("set-up joined");
+            if (!windowOpen) return 2;
+            if (!SetUpAndCheckScene(host, setUp)) return CommandLine.UsageExitCode;
         }
-        if (options.Saga != null || options.Level != null)
-            GameManager.StartupLevelChoice = (options.Saga ?? GameManager.CurrentSagaID, options.Level ?? 0);
+        finally
+        {
+            // Nothing may tear the host down under the set-up thread.
+            ((IAsyncResult)setUp).AsyncWaitHandle.WaitOne();
+        }
+        host.AttachWindow();
         return host.Run();
+    }
+
+    /// Waits for the game's set-up; false (reported) when the start scene is not one of its scenes.
+    private static bool SetUpAndCheckScene(DesktopHost host, Task setUp)
+    {
+        setUp.GetAwaiter().GetResult();
+        if (host.Runtime.HasScene(host.StartScene)) return true;
+        var known = string.Join(", ", host.Runtime.RegisteredScenes.Select(s => s.name));
+        Console.Error.WriteLine($"tarnwell: there is no scene '{host.StartScene}' (scenes: {known})");
+        return false;
     }
 }

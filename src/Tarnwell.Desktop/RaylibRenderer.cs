@@ -31,6 +31,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _boldFontPath = boldFontPath;
     }
 
+    /// Rasterises the two default fonts; needs no window, so it can run while the window opens.
+    public static (FontAtlas? regular, FontAtlas? bold) RasteriseDefaultFonts(string regularFontPath, string boldFontPath)
+    {
+        var codepoints = FontCodepoints();
+        return (FontAtlas.Rasterise(regularFontPath, FontBaseSize, codepoints), FontAtlas.Rasterise(boldFontPath, FontBaseSize, codepoints));
+    }
+
+    /// Takes the default fonts rasterised beforehand; one that is missing loads on first use as usual.
+    public void UseDefaultFonts(FontAtlas? regular, FontAtlas? bold)
+    {
+        if (regular?.Upload() is { } r) _regular = Adopt(new FontAsset("DejaVuSans", _regularFontPath), r);
+        if (bold?.Upload() is { } b) _bold = Adopt(new FontAsset("DejaVuSans-Bold", _boldFontPath, true), b);
+    }
+
+    private FontAsset Adopt(FontAsset asset, Font font)
+    {
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        asset.backendHandle = font;
+        _fontsLoaded.Add(asset);
+        return asset;
+    }
+
     /// Whether textures keep their pixels in memory after upload (off: they are dropped).
     public bool KeepPixelsAfterUpload { get; set; }
 
