@@ -317,12 +317,13 @@ public sealed class WeeklyEventManager : Component
         var ev = CurrentEvent;
         if (ev == null) return;
         var copy = ev.EventSagaData;
+        if (copy.levelRecipes.Count == 0) return;
         string id = copy.sagaID;
         GameManager.CurrentSagaID = id;
         PlayerDataManager.Instance?.SetCurrentSaga(id);
         int next = ProgressFactory.GetManagerForSaga(copy)?.GetMaxLevelReached(id) ?? 0;
         // Every level passed: replay the last one.
-        GameManager.SelectedLevelIndex = Math.Clamp(next, 0, Math.Max(0, copy.levelRecipes.Count - 1));
+        GameManager.SelectedLevelIndex = Math.Clamp(next, 0, copy.levelRecipes.Count - 1);
         AudioManager.instance?.Play("ButtonClick");
         Scenes.Load(SceneNames.Game);
     }
