@@ -151,6 +151,28 @@ public sealed class WeeklyEventTests
         Assert.False(handler.OpenLinkAt(below));
     }
 
+    [Theory]
+    [InlineData("https://example.com/x", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.com/x", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https://user:pw@example.com/", false)]
+    public void A_tapped_link_opens_only_as_an_absolute_web_address(string id, bool opened)
+    {
+        using var game = Start(null);
+        game.Find("WeeklyEventPanel").SetActive(true);
+        var label = game.Get<Label>(WeeklyEventPanelBuilder.DescriptionName);
+        label.text = "<link=\"" + id + "\">tap here</link>";
+        game.Frames();
+        var rect = label.rectTransform;
+        var r = rect.rect;
+        game.Host.Tap(Canvas.ToScreen(rect, rect.transform.TransformPoint(new System.Numerics.Vector2(r.xMin + 20, r.yMax - 20))));
+        Assert.True(game.Lines.Contains("Link with ID '" + id + "' was clicked."));
+        Assert.Equal(opened ? [id] : [], game.Links.Requested);
+    }
+
     [Fact]
     public void A_later_check_supersedes_an_earlier_one_whose_pictures_are_still_coming()
     {
