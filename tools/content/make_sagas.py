@@ -49,8 +49,11 @@ def saga(saga_id, name, description, icon, theme, levels, unlocked, cost, weekly
         lvl = dict(lvl)
         lvl["levelNumber"] = i + 1
         lvl["name"] = f"{saga_id}_Level_{i + 1:02d}"
-        # The first level of each mode that has a help panel opens behind it.
+        # The first level of each mode that has a help panel opens behind it. The tutorial director
+        # takes over every tutorial level at indices 0-3, so a help level must come later.
         if lvl["gameMode"] in ("GatePopper", "SequenceChallenge", "ExactMatch") and lvl["gameMode"] not in seen_help:
+            if i < 4:
+                raise ValueError(f"{saga_id}: the first {lvl['gameMode']} level sits at index {i}, among the lesson slots 0-3")
             lvl["isTutorial"] = True
             seen_help.add(lvl["gameMode"])
         recipes.append({"name": lvl.pop("name"), **lvl})
@@ -79,55 +82,55 @@ DEFAULT = [
     recipe("Classic", time=180, gates=30, stars=(60, 120), planes=(15, 15), required=(15, 15), tutorial=True),
     # 5-: the saga proper.
     recipe("Classic", time=90, gates=40, stars=(25, 45)),
-    recipe("PassengerBoardingFrenzy", time=75, stars=(120, 180), target=180),
+    recipe("PassengerBoardingFrenzy", time=75, stars=(550, 1000), target=1000),
     recipe("Classic", time=90, gates=55, stars=(20, 40)),
-    recipe("SpeedRoundBlitz", time=60, stars=(5, 8), blitz=15),
+    recipe("SpeedRoundBlitz", time=60, stars=(20, 35), blitz=15),
     recipe("GatePopper", time=90, stars=(4, 6), pop_max=6, pop_min=3, pop_start=10, pop_step=5),
-    recipe("HighValueTarget", time=75, stars=(20, 35), vip=70, standard=30),
-    recipe("ColorMatchMania", time=90, gates=45, stars=(20, 40)),
+    recipe("HighValueTarget", time=75, stars=(20, 40), vip=180, standard=30),
+    recipe("ColorMatchMania", time=90, gates=150, stars=(30, 50)),
     recipe("ExactMatch", time=90, stars=(15, 35), clears=5, planes=(10, 30)),
-    recipe("LimitedFleet", gates=25, stars=(1, 2), slots=6, fleet=8, time=120),
-    recipe("LinkedGates", time=105, gates=35, stars=(20, 40), penalty=0.2),
+    recipe("LimitedFleet", gates=40, stars=(1, 2), slots=7, fleet=9, time=120),
+    recipe("LinkedGates", time=105, gates=35, stars=(20, 40), penalty=0.04),
     recipe("SequenceChallenge", stars=(20, 40), planes=(10, 35)),
     recipe("Classic", time=90, gates=70, stars=(15, 30), planes=(10, 40)),
-    recipe("PassengerBoardingFrenzy", time=75, stars=(180, 240), target=240, planes=(15, 40)),
+    recipe("PassengerBoardingFrenzy", time=75, stars=(700, 1150), target=1150, planes=(15, 40)),
     recipe("GatePopper", time=90, stars=(5, 7), pop_max=8, pop_min=4, pop_random=True, planes=(10, 35)),
     recipe("ExactMatch", time=105, stars=(20, 40), clears=6, fixed=(15, 20, 25, 30)),
-    recipe("SpeedRoundBlitz", time=60, stars=(6, 9), blitz=20, planes=(15, 40)),
-    recipe("HighValueTarget", time=75, stars=(15, 30), vip=90, standard=40, planes=(15, 40)),
-    recipe("LinkedGates", time=105, gates=45, stars=(15, 35), penalty=0.3, planes=(10, 40)),
-    recipe("LimitedFleet", gates=30, stars=(1, 2), slots=6, fleet=8, time=120, planes=(15, 35)),
-    recipe("ColorMatchMania", time=90, gates=60, stars=(15, 35), planes=(15, 40)),
+    recipe("SpeedRoundBlitz", time=60, stars=(20, 35), blitz=20, planes=(15, 40)),
+    recipe("HighValueTarget", time=75, stars=(20, 40), vip=200, standard=40, planes=(15, 40)),
+    recipe("LinkedGates", time=105, gates=45, stars=(15, 35), penalty=0.04, planes=(10, 40)),
+    recipe("LimitedFleet", gates=40, stars=(1, 2), slots=6, fleet=8, time=120, planes=(15, 35)),
+    recipe("ColorMatchMania", time=90, gates=180, stars=(30, 50), planes=(15, 40)),
     recipe("SequenceChallenge", stars=(20, 40), planes=(10, 40)),
     recipe("Classic", time=75, gates=80, stars=(10, 25), planes=(15, 45), slots=6),
 ]
 
 WITCHING = [
     recipe("Classic", time=90, gates=45, stars=(25, 45)),
+    recipe("PassengerBoardingFrenzy", time=75, stars=(550, 1000), target=1000),
+    recipe("HighValueTarget", time=75, stars=(20, 40), vip=180, standard=35),
+    recipe("SpeedRoundBlitz", time=60, stars=(20, 35), blitz=20, planes=(15, 40)),
     recipe("ExactMatch", time=90, stars=(15, 35), clears=5, planes=(10, 30)),
-    recipe("PassengerBoardingFrenzy", time=75, stars=(150, 210), target=210),
     recipe("GatePopper", time=90, stars=(4, 6), pop_max=6, pop_min=3, pop_start=15, pop_step=5),
-    recipe("LinkedGates", time=105, gates=40, stars=(20, 40), penalty=0.25),
+    recipe("LinkedGates", time=105, gates=40, stars=(20, 40), penalty=0.04),
     recipe("SequenceChallenge", stars=(20, 40)),
-    recipe("HighValueTarget", time=75, stars=(20, 35), vip=80, standard=35),
-    recipe("SpeedRoundBlitz", time=60, stars=(5, 8), blitz=20, planes=(15, 40)),
-    recipe("ColorMatchMania", time=90, gates=55, stars=(20, 40)),
-    recipe("LimitedFleet", gates=30, stars=(1, 2), slots=6, fleet=8, time=120, planes=(15, 35)),
+    recipe("ColorMatchMania", time=90, gates=150, stars=(30, 50)),
+    recipe("LimitedFleet", gates=40, stars=(1, 2), slots=6, fleet=8, time=120, planes=(15, 35)),
     recipe("Classic", time=90, gates=75, stars=(15, 30), planes=(10, 40)),
     recipe("ExactMatch", time=90, stars=(15, 30), clears=8, fixed=(20, 25, 30, 35), planes=(15, 40)),
 ]
 
 HARBOUR = [
     recipe("Classic", time=90, gates=50, stars=(25, 45), planes=(15, 40)),
-    recipe("SpeedRoundBlitz", time=60, stars=(6, 9), blitz=25, planes=(20, 45)),
+    recipe("SpeedRoundBlitz", time=60, stars=(20, 35), blitz=25, planes=(20, 45)),
+    recipe("HighValueTarget", time=75, stars=(20, 40), vip=230, standard=40, planes=(20, 45)),
+    recipe("PassengerBoardingFrenzy", time=75, stars=(850, 1350), target=1350, planes=(20, 45)),
     recipe("GatePopper", time=90, stars=(5, 7), pop_max=8, pop_min=4, pop_start=20, pop_step=5, planes=(15, 45)),
-    recipe("HighValueTarget", time=75, stars=(20, 35), vip=100, standard=40, planes=(20, 45)),
-    recipe("PassengerBoardingFrenzy", time=75, stars=(200, 260), target=260, planes=(20, 45)),
     recipe("SequenceChallenge", stars=(20, 40), planes=(15, 45)),
-    recipe("LinkedGates", time=105, gates=50, stars=(15, 35), penalty=0.3, planes=(15, 45)),
+    recipe("LinkedGates", time=105, gates=50, stars=(15, 35), penalty=0.03, planes=(15, 45)),
     recipe("ExactMatch", time=90, stars=(15, 30), clears=8, planes=(15, 45)),
-    recipe("ColorMatchMania", time=90, gates=65, stars=(15, 35), planes=(20, 45)),
-    recipe("LimitedFleet", gates=35, stars=(1, 2), slots=6, fleet=8, time=120, planes=(20, 45)),
+    recipe("ColorMatchMania", time=90, gates=200, stars=(30, 50), planes=(20, 45)),
+    recipe("LimitedFleet", gates=50, stars=(1, 2), slots=6, fleet=8, time=120, planes=(20, 45)),
 ]
 
 SAGAS = [

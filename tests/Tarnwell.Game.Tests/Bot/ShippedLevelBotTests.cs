@@ -1,0 +1,77 @@
+using Tarnwell.Engine;
+using Tarnwell.Game.Tests.Support;
+using Tarnwell.Levels;
+using Xunit.Abstractions;
+
+namespace Tarnwell.Game.Tests.Bot;
+
+/// Every shipped level, played through the real game scene by a good, a lazy and an idle bot:
+/// the good one wins with two or three stars, the lazy one never gets three, and doing nothing
+/// never wins (or, where a level ends in a win at the time-out, earns one star at most).
+[Collection(GameSceneCollection.Name)]
+public sealed class ShippedLevelBotTests
+{
+    private static readonly GameMode[] WonAtTimeOut = { GameMode.PassengerBoardingFrenzy, GameMode.SpeedRoundBlitz };
+
+    private readonly ITestOutputHelper _output;
+
+    public ShippedLevelBotTests(ITestOutputHelper output) => _output = output;
+
+    private static LevelMetaManager LoadCatalogue() =>
+        LevelMetaManager.LoadFromFolder(Path.Combine(ContentPaths.FindForApplication().Root, "sagas"));
+
+    /// Every level but the four scripted lessons, which the tutorial director plays.
+    public static IEnumerable<object[]> Levels()
+    {
+        foreach (var saga in LoadCatalogue().allSagas)
+            for (int i = 0; i < saga.levelRecipes.Count; i++)
+            {
+                if (i <= 3 && saga.levelRecipes[i].isTutorial) continue;
+                yield return new object[] { saga.sagaID, i };
+            }
+    }
+
+    private BotResult Play(string sagaID, int index, BotSkill skill, out LevelRecipe level)
+    {
+        // A fresh catalogue per run: a bingo level's set-up rewrites the record it plays.
+        var catalogue = LoadCatalogue();
+        level = catalogue.FindSagaByID(sagaID)!.levelRecipes[index];
+        using var game = TestGame.Start(catalogue, sagaID, index);
+        var result = new LevelBot(game, skill).Play(level.timeLimit + 30);
+        _output.WriteLine($"{sagaID} level {index + 1} ({level.gameMode}), {skill}: {result}");
+        return result;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Level_is_won_by_a_good_player_and_not_by_a_careless_or_idle_one(string sagaID, int index)
+    {
+        var good = Play(sagaID, index, BotSkill.Good, out var level);
+        Assert.True(good.Won, $"the good bot did not win: {good}");
+        Assert.True(good.Stars >= 2, $"the good bot got only {good.Stars} star(s): {good}");
+
+        var lazy = Play(sagaID, index, BotSkill.Lazy, out _);
+        Assert.True(!lazy.Won || lazy.Stars <= 2, $"the lazy bot got 3 stars: {lazy}");
+
+        var idle = Play(sagaID, index, BotSkill.Idle, out _);
+        bool winsAtTimeOut = WonAtTimeOut.Contains(level.gameMode) ||
+                             (level.gameMode == GameMode.ExactMatch && level.exactMatchData.clearsRequired == 0) ||
+                             (level.gameMode == GameMode.GatePopper && level.gatePopperData.minGatesToClear <= 0);
+        if (winsAtTimeOut) Assert.True(idle.Stars <= 1, $"doing nothing earned {idle.Stars} stars: {idle}");
+        else Assert.False(idle.Won, $"doing nothing won: {idle}");
+    }
+
+    [Fact]
+    public void Only_the_lessons_are_tutorial_levels_among_the_first_four_of_a_saga()
+    {
+        // The tutorial director takes over every tutorial level at indices 0-3, so a mode's help level must come later.
+        foreach (var saga in LoadCatalogue().allSagas)
+            for (int i = 0; i <= 3 && i < saga.levelRecipes.Count; i++)
+            {
+                var r = saga.levelRecipes[i];
+                if (!r.isTutorial) continue;
+                Assert.True(saga.sagaID == LevelMetaManager.DefaultSagaID && r.gameMode == GameMode.Classic,
+                    $"{saga.sagaID} level {i + 1} ({r.gameMode}) would be played by the lesson script");
+            }
+    }
+}
