@@ -140,9 +140,12 @@ public sealed class LocalizationTables
                 ? $"no entry \"{key}\" in table \"{table}\" (locale \"{CurrentLocale}\")"
                 : $"no table \"{table}\" (locale \"{CurrentLocale}\")");
         }
+        // Without arguments the text comes back as written: callers that fill placeholders themselves
+        // ("{0}" in a goal text) look it up that way.
+        if (args == null || args.Length == 0) return LocalizedResult.Success(text);
         try
         {
-            return LocalizedResult.Success(string.Format(CultureInfo.InvariantCulture, text, args ?? Array.Empty<object?>()));
+            return LocalizedResult.Success(string.Format(CultureInfo.InvariantCulture, text, args));
         }
         catch (FormatException ex)
         {

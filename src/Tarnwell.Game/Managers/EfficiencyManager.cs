@@ -39,22 +39,7 @@ public sealed class EfficiencyManager : Component
     public float timeSinceLastDispatch;
 
     /// Raises onClearSkiesReady; an exception in one subscriber does not stop the others.
-    public static void RaiseClearSkiesReady()
-    {
-        var handlers = onClearSkiesReady;
-        if (handlers == null) return;
-        foreach (Action h in handlers.GetInvocationList())
-        {
-            try
-            {
-                h();
-            }
-            catch (Exception e)
-            {
-                Log.Error("onClearSkiesReady handler failed: " + e.Message);
-            }
-        }
-    }
+    public static void RaiseClearSkiesReady() => SafeEvents.Raise(onClearSkiesReady, nameof(onClearSkiesReady));
 
     protected override void Awake()
     {

@@ -155,7 +155,7 @@ public sealed class AdsManager : Component
             _rewardedAd.Destroy();
             _rewardedAd = null;
         }
-        OnRewardedAdStatusChanged?.Invoke();
+        SafeEvents.Raise(OnRewardedAdStatusChanged, nameof(OnRewardedAdStatusChanged));
         Services.Ads.Load(_rewardedAdUnitId ?? REWARDED_AD_UNIT_ID_ANDROID, (ad, error) =>
         {
             _isAdLoading = false;
@@ -169,7 +169,7 @@ public sealed class AdsManager : Component
             {
                 Log.Error("Rewarded ad failed to load with error: " + (error?.Message ?? "no ad"));
             }
-            OnRewardedAdStatusChanged?.Invoke();
+            SafeEvents.Raise(OnRewardedAdStatusChanged, nameof(OnRewardedAdStatusChanged));
         });
     }
 

@@ -206,7 +206,7 @@ public sealed class ShopIAPBridge : Component
         if (!IsReady)
         {
             IsReady = true;
-            OnReady?.Invoke();
+            SafeEvents.Raise(OnReady, nameof(OnReady));
             Log.Info("[IAP] ShopIAPBridge is ready.");
         }
     }
@@ -225,7 +225,7 @@ public sealed class ShopIAPBridge : Component
             return;
         }
         _purchaseInProgress = true;
-        OnPurchaseStarted?.Invoke(tier);
+        SafeEvents.Raise(OnPurchaseStarted, tier, nameof(OnPurchaseStarted));
         Log.Info($"[IAP] Buying tier '{tier}': package '{package.Identifier}', product '{package.StoreProduct?.Identifier}'.");
         var watch = ServiceWatchdog.Start(this, "[IAP] The purchase reply", () =>
             PurchaseReplied(tier, new PurchaseResult(null, false, new PurchasesError("no answer in time"))));
@@ -244,11 +244,11 @@ public sealed class ShopIAPBridge : Component
                 : result.UserCancelled ? "The purchase was cancelled."
                 : "The purchase failed: " + (result.Error?.Message ?? "unknown error") + ".";
             Log.Warning($"[IAP] Purchase of tier '{tier}' did not go through: {reason}");
-            OnPurchaseFailedOrCancelled?.Invoke(tier, reason);
+            SafeEvents.Raise(OnPurchaseFailedOrCancelled, tier, reason, nameof(OnPurchaseFailedOrCancelled));
             return;
         }
         GrantCoinsForTier(tier);
-        OnPurchaseSucceeded?.Invoke(tier);
+        SafeEvents.Raise(OnPurchaseSucceeded, tier, nameof(OnPurchaseSucceeded));
     }
 
     private void GrantCoinsForTier(string tier)

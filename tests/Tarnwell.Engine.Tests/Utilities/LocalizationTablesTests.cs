@@ -30,6 +30,7 @@ public sealed class LocalizationTablesTests
     [InlineData("de-AT", "UI", "play_button", null, "Spielen")]
     [InlineData("de", "UI", "only_english", null, "English only")]
     [InlineData("fr", "UI", "play_button", null, "Play")]
+    [InlineData("en", "UI", "coins_earned", null, "You earned {0} coins")]   // no arguments: the text as written
     public void Found_texts_are_formatted(string locale, string table, string key, object?[]? args, string expected)
     {
         var (tables, dispatcher) = LoadFixture();
@@ -45,7 +46,6 @@ public sealed class LocalizationTablesTests
     [InlineData("Missing", "play_button", null, "no table \"Missing\"")]
     [InlineData("UI", "missing_key", null, "no entry \"missing_key\" in table \"UI\"")]
     [InlineData("UI", "two_args", new object[] { 1 }, "cannot be formatted with 1 argument")]
-    [InlineData("UI", "coins_earned", null, "cannot be formatted with 0 argument")]
     [InlineData("UI", "broken_format", new object[] { 1 }, "cannot be formatted")]
     [InlineData("", "play_button", null, "must not be empty")]
     public void Failed_lookups_report_an_error_instead_of_throwing(string table, string key, object?[]? args, string error)
