@@ -87,6 +87,8 @@ public static class Program
             ((IAsyncResult)setUp).AsyncWaitHandle.WaitOne();
         }
         host.AttachWindow();
+        if (options.Saga != null || options.Level != null)
+            GameManager.StartupLevelChoice = (options.Saga ?? GameManager.CurrentSagaID, options.Level ?? 0);
         return host.Run();
     }
 
