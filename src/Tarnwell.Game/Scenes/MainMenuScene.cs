@@ -307,7 +307,7 @@ public static class MainMenuScene
     private static Label InventoryRow(SceneObject card, string title, string hint, string icon, string countName, int row)
     {
         var obj = HudKit.Rect(card, countName + "Row", HudKit.TopCenter, new Vector2(0, -240 - row * 200), new Vector2(800, 180));
-        HudKit.Image(obj, "ui_bar_back", new Color(0.93f, 0.89f, 0.80f));
+        HudKit.Image(obj, "ui_panel", Color.FromBytes(0xEC, 0xE4, 0xD2));
         var iconObj = HudKit.Rect(obj, countName + "Icon", HudKit.MiddleLeft, new Vector2(24, 0), new Vector2(140, 140));
         HudKit.Image(iconObj, icon);
         HudKit.Text(obj, countName + "Title", title, 46, GameArt.Ink, HudKit.MiddleLeft, new Vector2(190, 26), new Vector2(420, 64), TextAnchor.MiddleLeft);

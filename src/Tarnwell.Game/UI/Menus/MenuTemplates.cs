@@ -118,7 +118,7 @@ public static class MenuTemplates
         var icon = HudKit.Rect(root, "TeaserImage", HudKit.MiddleLeft, new Vector2(26, 0), new Vector2(270, 270));
         entry.teaserImage = icon.AddComponent(new Image { raycastTarget = false, preserveAspect = true });
         var lockObj = HudKit.Stretch(icon, EntryLock);
-        lockObj.AddComponent(new Image { sprite = GameArt.TrySprite("ui_panel"), type = ImageType.Sliced, color = new Color(0.10f, 0.12f, 0.18f, 0.55f), raycastTarget = false });
+        lockObj.AddComponent(new Image { sprite = GameArt.TrySprite("ui_circle"), color = new Color(0.10f, 0.12f, 0.18f, 0.55f), raycastTarget = false });
         var padlock = HudKit.Rect(lockObj, EntryLock + "Padlock", HudKit.Center, Vector2.Zero, new Vector2(130, 130), HudKit.Center);
         padlock.AddComponent(new Image { sprite = MenuArt.Padlock, color = new Color(1f, 1f, 1f, 0.95f), raycastTarget = false });
         entry.lockIcon = lockObj;
