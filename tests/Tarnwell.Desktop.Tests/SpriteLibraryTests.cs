@@ -155,4 +155,32 @@ public sealed class SpriteLibraryTests : IDisposable
         Assert.Null(loader.Load(Path.Combine(_root, "missing.png")));
         Assert.True(_log.Contains("missing.png", LogLevel.Error));
     }
+
+    [Fact]
+    public void A_png_damaged_past_its_header_has_its_size_but_no_pixels_and_one_line()
+    {
+        WritePng("torn.png", 16, 8);
+        var path = Path.Combine(_root, "torn.png");
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..40]);
+        var texture = new TextureLoader().Load(path);
+
+        Assert.NotNull(texture);
+        Assert.Equal((16, 8), (texture!.width, texture.height));
+        Assert.Equal(0, _log.Count("torn.png"));
+        Assert.Null(texture.rgba);
+        Assert.Null(texture.rgba);
+        Assert.Equal(1, _log.Count("torn.png"));
+    }
+
+    [Fact]
+    public void Pixels_set_before_they_are_first_read_replace_the_undecoded_ones()
+    {
+        WritePng("t.png", 2, 2);
+        var texture = new TextureLoader().Load(Path.Combine(_root, "t.png"))!;
+        texture.rgba = null;
+
+        Assert.Null(texture.rgba);
+        var released = new TextureLoader().Load(Path.Combine(_root, "t.png"))!;
+        Assert.Equal(Color.White.R8, released.rgba![0]);
+    }
 }

@@ -20,30 +20,10 @@ public static class ImageDecoder
     public static bool TryDecode(byte[]? bytes, out ImageData? image, out string error)
     {
         image = null;
-        if (bytes == null || bytes.Length == 0)
-        {
-            error = "no image bytes";
-            return false;
-        }
-        var format = Sniff(bytes);
-        if (format == null)
-        {
-            error = "not a PNG or JPEG image";
-            return false;
-        }
+        if (!TryReadHeader(bytes, out _, out _, out error)) return false;
+        var format = Sniff(bytes!)!;
         try
         {
-            if (!TryReadSize(bytes, format, out var w, out var h))
-            {
-                error = $"{format} header is unreadable";
-                return false;
-            }
-            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || (long)w * h > MaxPixels)
-            {
-                error = $"{format} size {w}x{h} is outside the allowed {MaxSide}x{MaxSide}";
-                return false;
-            }
-
             var result = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             if (result?.Data == null || result.Width <= 0 || result.Height <= 0 || result.Data.Length != (long)result.Width * result.Height * 4)
             {
@@ -60,6 +40,44 @@ public static class ImageDecoder
             error = $"{format} data is damaged: {ex.Message}";
             return false;
         }
+    }
+
+    /// Checks the format and the size from the header alone (no decoding); false with the same reason
+    /// <see cref="TryDecode"/> would give for these faults.
+    public static bool TryReadHeader(byte[]? bytes, out int width, out int height, out string error)
+    {
+        width = height = 0;
+        if (bytes == null || bytes.Length == 0)
+        {
+            error = "no image bytes";
+            return false;
+        }
+        var format = Sniff(bytes);
+        if (format == null)
+        {
+            error = "not a PNG or JPEG image";
+            return false;
+        }
+        try
+        {
+            if (!TryReadSize(bytes, format, out width, out height))
+            {
+                error = $"{format} header is unreadable";
+                return false;
+            }
+        }
+        catch (Exception ex)
+        {
+            error = $"{format} data is damaged: {ex.Message}";
+            return false;
+        }
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+        {
+            error = $"{format} size {width}x{height} is outside the allowed {MaxSide}x{MaxSide}";
+            return false;
+        }
+        error = "";
+        return true;
     }
 
     private static bool TryReadSize(byte[] bytes, string format, out int width, out int height)

@@ -8,8 +8,20 @@ public sealed class Texture
         this.name = name;
         this.width = width;
         this.height = height;
-        this.rgba = rgba;
+        _rgba = rgba;
     }
+
+    /// A texture whose pixels are made on first read of <see cref="rgba"/> (a PNG decoded when it is
+    /// first drawn); `pixels` may return null when they cannot be made.
+    public Texture(string name, int width, int height, Func<byte[]?> pixels)
+        : this(name, width, height)
+    {
+        _pixelSource = pixels;
+    }
+
+    private readonly object _gate = new();
+    private byte[]? _rgba;
+    private Func<byte[]?>? _pixelSource;
 
     public string name { get; }
 
@@ -18,7 +30,30 @@ public sealed class Texture
     public int height { get; }
 
     /// RGBA8 pixels, top row first; null once uploaded and released, or for backend-only textures.
-    public byte[]? rgba { get; set; }
+    /// Setting them (also to null) replaces pixels not made yet.
+    public byte[]? rgba
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_pixelSource is { } make)
+                {
+                    _pixelSource = null;
+                    _rgba = make();
+                }
+                return _rgba;
+            }
+        }
+        set
+        {
+            lock (_gate)
+            {
+                _pixelSource = null;
+                _rgba = value;
+            }
+        }
+    }
 
     /// Owned by the drawing backend.
     public object? backendHandle { get; set; }

@@ -2,7 +2,8 @@ namespace Tarnwell.Engine;
 
 /// Turns PNG files into textures. Each file gives one shared <see cref="Texture"/> however often it is
 /// asked for, so every sprite cut from it draws from the same texture and stays in one batch.
-/// Decoding happens here, without a window; the drawing backend uploads the pixels on first draw.
+/// A file is read and its header checked here, without a window; its pixels are decoded on first use
+/// (the drawing backend's upload on first draw), so a texture that is never drawn costs only its file.
 public sealed class TextureLoader
 {
     private readonly object _gate = new();
@@ -24,8 +25,9 @@ public sealed class TextureLoader
         }
     }
 
-    /// The texture of a PNG file, decoded on first use; null (and one logged error) when the file is
-    /// missing or not an image. A failed file is not retried.
+    /// The texture of a PNG file; null (and one logged error) when the file is missing or not an image.
+    /// A failed file is not retried. Data damaged past the header is found when the pixels are first
+    /// read: they are null then, with one logged error.
     public Texture? Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -62,11 +64,26 @@ public sealed class TextureLoader
             Log.Error($"TextureLoader: {path}: cannot be read: {ex.Message}");
             return null;
         }
+        if (!ImageDecoder.TryReadHeader(bytes, out int width, out int height, out var error))
+        {
+            Log.Error($"TextureLoader: {path}: {error}");
+            return null;
+        }
+        return new Texture(Path.GetFileNameWithoutExtension(path), width, height, () => DecodePixels(path, bytes, width, height));
+    }
+
+    private static byte[]? DecodePixels(string path, byte[] bytes, int width, int height)
+    {
         if (!ImageDecoder.TryDecode(bytes, out var image, out var error))
         {
             Log.Error($"TextureLoader: {path}: {error}");
             return null;
         }
-        return new Texture(Path.GetFileNameWithoutExtension(path), image!.Width, image.Height, image.Pixels);
+        if (image!.Width != width || image.Height != height)
+        {
+            Log.Error($"TextureLoader: {path}: decoded as {image.Width}x{image.Height}, the header says {width}x{height}");
+            return null;
+        }
+        return image.Pixels;
     }
 }
