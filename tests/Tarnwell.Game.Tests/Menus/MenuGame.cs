@@ -13,13 +13,14 @@ internal sealed class MenuGame : IDisposable
     public const string DefaultId = LevelMetaManager.DefaultSagaID;
     public const string WeeklyId = "WeeklyTestCup";
 
-    public MenuGame(LevelMetaManager catalogue, Action<PreferencesStore>? seed = null, string? sponsoredEvent = null, bool open = true)
+    /// With no catalogue, the shipped one.
+    public MenuGame(LevelMetaManager? catalogue, Action<PreferencesStore>? seed = null, string? sponsoredEvent = null, bool open = true)
     {
         Folder = Path.Combine(Path.GetTempPath(), "tarnwell-menu-" + Guid.NewGuid().ToString("N"));
         var paths = new DataPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "config"), Path.Combine(Folder, "state")).EnsureCreated();
         Log.AddThreadSink(Lines);
-        Catalogue = catalogue;
-        Resources.Set(LevelMetaManager.ResourceName, catalogue);
+        if (catalogue != null) Resources.Set(LevelMetaManager.ResourceName, catalogue);
+        else Resources.Forget(LevelMetaManager.ResourceName);
         GameManager.CurrentSagaID = DefaultId;
         GameManager.SelectedLevelIndex = 0;
         GameManager.StartupLevelChoice = null;
@@ -30,6 +31,7 @@ internal sealed class MenuGame : IDisposable
         Services = PlatformServices.Install(Host.Runtime, new PlatformServices(new PlatformContext(
             new PlatformSettings { consentRequired = false, adDurationSeconds = 1f, serviceTimeoutSeconds = 30f, initialNotificationPermission = "denied" }, paths)));
         GameScenes.RegisterAll(Host.Runtime);
+        Catalogue = catalogue ?? Resources.Load<LevelMetaManager>(LevelMetaManager.ResourceName) ?? throw new InvalidOperationException("no shipped catalogue");
         Host.Register(new SceneDefinition(BootScene, 50, b => KeptManagers.AddKept(b)));
         Host.LoadScene(BootScene);
         Host.Frame();

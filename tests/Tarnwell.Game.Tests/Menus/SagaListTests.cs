@@ -137,4 +137,28 @@ public class SagaListTests
         using var game = OpenList(catalogue: catalogue);
         Assert.Equal("Theme_" + MenuGame.DefaultId, ThemeManager.Instance!.CurrentTheme!.name);
     }
+
+    [Fact]
+    public void The_shipped_sagas_are_listed_with_icon_description_theme_and_price()
+    {
+        using var game = new MenuGame(null);
+        game.Tap(MainMenuScene.SagaSelectButtonName);
+        var entries = game.SagaList.Entries;
+        Assert.True(entries.Count >= 3);
+        Assert.Equal(MenuGame.DefaultId, entries[0].sagaData!.sagaID);
+        Assert.True(entries[0].IsUnlocked);
+        Assert.Contains(game.Catalogue.allSagas, s => s.isWeeklyEventOnly);
+        foreach (var entry in entries)
+        {
+            var saga = entry.sagaData!;
+            Assert.False(saga.isWeeklyEventOnly);
+            Assert.NotNull(entry.teaserImage!.sprite);
+            Assert.NotNull(saga.themeData);
+            Assert.False(string.IsNullOrWhiteSpace(entry.sagaDescriptionText!.text));
+            if (saga.sagaID == MenuGame.DefaultId) continue;
+            Assert.False(entry.IsUnlocked);
+            Assert.True(saga.coinCostToUnlock > 0);
+            Assert.Equal("Unlock for " + saga.coinCostToUnlock, entry.unlockButtonText!.text);
+        }
+    }
 }
