@@ -88,6 +88,7 @@ public static class MainMenuScene
         var coinIcon = HudKit.Rect(coinPill, CoinIconName, HudKit.MiddleLeft, new Vector2(6, 0), new Vector2(92, 92));
         HudKit.Image(coinIcon, "ui_coin");
         layout.CoinText = HudKit.Text(coinPill, CoinTextName, "0", 56, GameArt.Gold, HudKit.MiddleLeft, new Vector2(110, 0), new Vector2(210, 90), TextAnchor.MiddleLeft);
+        HudKit.Text(top, "GameTitle", "Tarnwell", 54, GameArt.Teal, HudKit.Center, new Vector2(-20, -4), new Vector2(300, 90));
         var weekly = HudKit.TextButton(top, WeeklyEventButtonName, "Weekly Event", "ui_button_red", HudKit.MiddleRight, new Vector2(-30, -4), new Vector2(360, 110));
         layout.WeeklyEventButton = weekly;
 
