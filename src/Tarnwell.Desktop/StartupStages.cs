@@ -29,7 +29,7 @@ public static class StartupStages
             {
             }
         }
-        lock (Marks) Marks.Add((stage, Stopwatch.GetTimestamp(), rss, peak, GC.GetGCMemoryInfo().TotalCommittedBytes, GC.CollectionCount(0)));
+        lock (Marks) Marks.Add((stage, Stopwatch.GetTimestamp(), rss, peak, GC.GetTotalMemory(false), GC.CollectionCount(0)));
     }
 
     /// One line per step: milliseconds since process start, resident and peak memory.
@@ -41,7 +41,7 @@ public static class StartupStages
         foreach (var (stage, ticks, rss, peak, managed, gcs) in Marks)
         {
             double at = startMs + Stopwatch.GetElapsedTime(Marks[0].ticks, ticks).TotalMilliseconds;
-            yield return string.Create(CultureInfo.InvariantCulture, $"  {at,7:F1} ms  rss {rss / 1024.0,6:F1} MB  peak {peak / 1024.0,6:F1} MB  managed {managed / 1048576.0,5:F1} MB  GCs {gcs}  {stage}");
+            yield return string.Create(CultureInfo.InvariantCulture, $"  {at,7:F1} ms  rss {rss / 1024.0,6:F1} MB  peak {peak / 1024.0,6:F1} MB  managed heap {managed / 1048576.0,5:F1} MB  GCs {gcs}  {stage}");
         }
     }
 }
