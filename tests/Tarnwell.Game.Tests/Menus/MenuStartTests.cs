@@ -118,4 +118,22 @@ public class MenuStartTests
         Assert.False(game.Find(MainMenuScene.DailyRewardPanelName).activeSelf);
         Assert.Equal(6, game.Find(DailyRewardPanelBuilder.ContainerName).transform.childCount);
     }
+
+    [Theory]
+    // weekly levels passed of 8, level started
+    [InlineData(3, 3)]
+    [InlineData(8, 7)]
+    public void The_weekly_play_button_starts_the_next_weekly_level_or_the_last(int furthest, int started)
+    {
+        using var game = new MenuGame(MenuGame.Catalogue4(), s => s.SetInt(PrefKeys.WeeklyMaxLevel(MenuGame.WeeklyId), furthest), ActiveWeekly);
+        game.Tap(MainMenuScene.WeeklyEventButtonName);
+        Assert.True(game.Find(MainMenuScene.WeeklyEventPanelName).activeSelf);
+
+        game.Tap(WeeklyEventPanelBuilder.PlayButtonName);
+        game.Frames(2);
+
+        Assert.Equal(SceneNames.Game, game.Host.Runtime.ActiveScene.name);
+        Assert.Equal(MenuGame.WeeklyId, GameManager.CurrentSagaID);
+        Assert.Equal(started, GameManager.SelectedLevelIndex);
+    }
 }
