@@ -126,10 +126,9 @@ public sealed class LevelBot
 
     private static bool RunwayHasRoom => RunwayManager.Instance?.HasAvailableSpot() ?? false;
 
+    // Whether the gate takes the plane if it had this colour: a rainbow plane fits every gate.
     private bool Takes(PlaneController plane, GateColor colour, GateController gate) =>
-        plane.isRainbowPlane
-            ? true
-            : PlaneController.Accepts(Mode, colour, plane.CapacityLabelText, gate.gateColor, gate.ShownCountText);
+        plane.isRainbowPlane || PlaneController.Accepts(Mode, colour, plane.CapacityLabelText, gate.gateColor, gate.ShownCountText);
 
     // ---------- the good player ----------
 
