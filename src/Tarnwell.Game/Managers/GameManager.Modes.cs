@@ -421,13 +421,17 @@ public sealed partial class GameManager
     }
 
     /// A limited fleet is lost when a gate still wants passengers and no plane is left anywhere (circling,
-    /// landing, parked, taxiing or still boarding; the one reporting its boarding now not counted) and the
-    /// fleet has none left to spawn. Runs after boardings and every frame, so dismissals and rerolls count.
+    /// landing, parked, taxiing or still boarding; the one reporting its boarding now not counted) and no
+    /// more can come: the fleet is spent, or no reroll is left to bring it in. Runs after boardings and
+    /// every frame, so dismissals and rerolls count.
     public void CheckLimitedFleetLoss(PlaneController? reportingPlane = null)
     {
         if (isGameOver || currentLevel == null || currentLevel.gameMode != GameMode.LimitedFleet) return;
         if (AllGatesEmpty()) return;
-        if (PlaneSpawner.IsAlive() && PlaneSpawner!.GetRemainingFleetCount() > 0) return;
+        // The rest of the fleet only comes in with a reroll: without one left it can never arrive.
+        bool fleetCanArrive = PlaneSpawner.IsAlive() && PlaneSpawner!.GetRemainingFleetCount() > 0
+                              && PlayerDataManager.Instance.IsAlive() && PlayerDataManager.Instance!.RerollLifelines > 0;
+        if (fleetCanArrive) return;
         foreach (var plane in SceneObject.FindObjectsOfType<PlaneController>())
             if (plane != reportingPlane && plane.IsAlive()) return;
         LevelFailed();

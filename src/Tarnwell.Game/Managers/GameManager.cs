@@ -9,7 +9,8 @@ namespace Tarnwell.Game;
 /// sequence and the timer, and ends the level by the mode's rules. One instance, kept across loads.
 public sealed partial class GameManager : Component
 {
-    public static GameManager? Instance { get; private set; }
+    /// The single instance of the running game (one per runtime, so parallel test hosts keep their own).
+    public static GameManager? Instance => RuntimeSingleton<GameManager>.Get();
 
     /// The saga to play and the 0-based level index within it: the hand-over from the menus.
     public static string CurrentSagaID = LevelMetaManager.DefaultSagaID;
@@ -87,12 +88,11 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
+        if (!RuntimeSingleton<GameManager>.TryRegister(this))
         {
             Destroy(sceneObject);
             return;
         }
-        Instance = this;
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 
@@ -115,7 +115,7 @@ public sealed partial class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        RuntimeSingleton<GameManager>.Unregister(this);
     }
 
     private bool _bindOnStart;

@@ -4,16 +4,12 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Bot;
 
-/// Seen while the bot played the shipped levels: the goal line of a level whose localised intro
-/// takes numbers is looked up without them, so the lookup fails, an error is logged and the English
-/// fallback is shown whatever the language.
+/// The goal line of a level whose localised intro takes numbers comes from the string table, with the
+/// numbers filled in, and no error is logged.
 [Collection(GameSceneCollection.Name)]
 public sealed class ModeIntroTextTests
 {
-    private const string Reason = "Game bug: GameManager.DisplayGameModeIntro passes no arguments to the string lookup " +
-                                  "of \"gate_popper_intro\" / \"exact_match_intro\", whose entries hold {0} and {1}; the lookup fails every time.";
-
-    [Theory(Skip = Reason)]
+    [Theory]
     [InlineData(GameMode.GatePopper, "gate_popper_intro", "Pop 3 exact gates! (Max 6)")]
     [InlineData(GameMode.ExactMatch, "exact_match_intro", "Exact Match: Clear 5 in time")]
     public void The_intro_with_numbers_comes_from_the_string_table(GameMode mode, string key, string goal)

@@ -186,6 +186,23 @@ public class GameModeTests
     }
 
     [Fact]
+    public void Limited_fleet_is_lost_when_no_reroll_is_left_to_bring_in_the_rest_of_the_fleet()
+    {
+        var r = Recipe(GameMode.LimitedFleet, gates: 100, planes: Many(10, 4));
+        r.maxPlanesInPattern = 1;
+        r.limitedFleetData.fleetSize = 4;
+        using var game = TestGame.StartLevel(r);
+        while (game.Player.RerollLifelines > 0) game.Player.UseRerollLifeline();
+        game.WaitUntilActive();
+
+        game.BoardAt(GateColor.Blue, 10);
+
+        Assert.True(game.Manager.isGameOver);
+        Assert.True(game.Manager.levelFailedPanel!.activeSelf);
+        Assert.Equal(3, game.Manager.PlaneSpawner!.GetRemainingFleetCount());
+    }
+
+    [Fact]
     public void Linked_gates_raise_the_other_gates_by_the_rounded_penalty()
     {
         var r = Recipe(GameMode.LinkedGates, gates: 20, planes: Many(25));
