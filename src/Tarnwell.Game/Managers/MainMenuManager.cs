@@ -58,7 +58,9 @@ public sealed class MainMenuManager : Component
         // The balance changes from panels this menu does not own (shop, daily reward, ads).
         var player = PlayerDataManager.Instance;
         if (player != null && player.TotalCoins != _shownCoins) UpdateCoinDisplay();
-        if (GameRuntime.Current?.Keys.backPressedThisFrame == true) CloseTopPanel();
+        // Esc belongs to a platform dialog (purchase, ad) while one is open: it must not close the panel under it.
+        bool dialogOpen = PlatformDialogs.Instance.IsAlive() && PlatformDialogs.Instance!.IsShowingDialog;
+        if (GameRuntime.Current?.Keys.backPressedThisFrame == true && !dialogOpen) CloseTopPanel();
     }
 
     /// Resets a saved saga that no longer exists, or a weekly saga whose week is over.
