@@ -53,10 +53,11 @@ public static class Program
         StartupStages.Mark("log open");
         // Opening the window takes longest and must happen on this thread; the fonts' glyphs and the
         // game's set-up need no window, so one worker thread makes them meanwhile (one, not two: each
-        // thread's native allocations take their own C heap arena, which raises the peak).
+        // thread's native allocations take their own C heap arena, which raises the peak). A thread of
+        // its own, not a pooled one: the runtime it builds becomes current on it, and it ends with it.
         var fontsReady = new TaskCompletionSource<(FontAtlas?, FontAtlas?)>();
-        var fonts = fontsReady.Task;
-        var setUp = Task.Run(() =>
+        var setUpDone = new TaskCompletionSource();
+        var worker = new Thread(() =>
         {
             try
             {
@@ -66,11 +67,22 @@ public static class Program
             {
                 fontsReady.SetException(e);
             }
-            host.SetUpGame();
-            PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
-            StartupStages.Mark("platform services");
-            host.WarmUp();
-        });
+            try
+            {
+                host.SetUpGame();
+                PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
+                StartupStages.Mark("platform services");
+                host.WarmUp();
+                setUpDone.SetResult();
+            }
+            catch (Exception e)
+            {
+                setUpDone.SetException(e);
+            }
+        }) { Name = "start-up", IsBackground = true };
+        worker.Start();
+        var fonts = fontsReady.Task;
+        var setUp = setUpDone.Task;
         try
         {
             // A scene named on the command line is checked before any window shows.
@@ -84,7 +96,7 @@ public static class Program
         finally
         {
             // Nothing may tear the host down under the set-up thread.
-            ((IAsyncResult)setUp).AsyncWaitHandle.WaitOne();
+            worker.Join();
         }
         host.AttachWindow();
         if (options.Saga != null || options.Level != null)
