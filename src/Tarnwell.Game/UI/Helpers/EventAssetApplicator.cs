@@ -16,7 +16,9 @@ public sealed class EventAssetApplicator : Component
     public SpriteRenderer? spriteRenderer;
     public Image? uiImage;
 
-    private WeeklyEventManager? _subscribed;
+    private EventDataSubscription? _subscription;
+
+    private EventDataSubscription Subscription => _subscription ??= new EventDataSubscription(OnDataReady);
 
     protected override void Awake()
     {
@@ -51,19 +53,7 @@ public sealed class EventAssetApplicator : Component
         if (manager != null && manager.IsEventActive) ApplyAsset();
     }
 
-    private void Subscribe()
-    {
-        var manager = WeeklyEventManager.Instance;
-        if (manager == _subscribed) return;
-        Unsubscribe();
-        if (manager == null) return;
-        manager.OnEventDataReady += OnDataReady;
-        _subscribed = manager;
-    }
+    private void Subscribe() => Subscription.Subscribe();
 
-    private void Unsubscribe()
-    {
-        if (_subscribed != null) _subscribed.OnEventDataReady -= OnDataReady;
-        _subscribed = null;
-    }
+    private void Unsubscribe() => Subscription.Unsubscribe();
 }

@@ -14,7 +14,9 @@ public sealed class EventTextApplicator : Component
     public TextType textToApply = TextType.SagaTitle;
     public Label? targetText;
 
-    private WeeklyEventManager? _subscribed;
+    private EventDataSubscription? _subscription;
+
+    private EventDataSubscription Subscription => _subscription ??= new EventDataSubscription(OnDataReady);
 
     protected override void Awake() => targetText ??= GetComponent<Label>();
 
@@ -40,19 +42,7 @@ public sealed class EventTextApplicator : Component
         if (WeeklyEventManager.Instance is { IsEventActive: true }) ApplyText();
     }
 
-    private void Subscribe()
-    {
-        var manager = WeeklyEventManager.Instance;
-        if (manager == _subscribed) return;
-        Unsubscribe();
-        if (manager == null) return;
-        manager.OnEventDataReady += OnDataReady;
-        _subscribed = manager;
-    }
+    private void Subscribe() => Subscription.Subscribe();
 
-    private void Unsubscribe()
-    {
-        if (_subscribed != null) _subscribed.OnEventDataReady -= OnDataReady;
-        _subscribed = null;
-    }
+    private void Unsubscribe() => Subscription.Unsubscribe();
 }
