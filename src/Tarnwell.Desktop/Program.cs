@@ -35,6 +35,13 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
+        var unreachable = DisplayCheck.UnreachableDisplayMessage(Environment.GetEnvironmentVariable,
+            DisplayCheck.CurrentPlatformUsesX11OrWayland, DisplayCheck.LocalXServerAnswers);
+        if (unreachable != null)
+        {
+            Console.Error.WriteLine(unreachable);
+            return 2;
+        }
 
         DataPaths paths;
         ContentPaths content;

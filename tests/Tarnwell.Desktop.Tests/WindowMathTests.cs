@@ -79,4 +79,27 @@ public class WindowMathTests
         Assert.Equal(ok, StartupReport.TryReadKilobytes(line, "VmHWM:", out var value));
         Assert.Equal(kb, value);
     }
+
+    [Theory]
+    [InlineData(":0", 0)]
+    [InlineData(":12.0", 12)]
+    [InlineData("unix:3", 3)]
+    [InlineData("remotehost:0", null)]
+    [InlineData("", null)]
+    [InlineData("nonsense", null)]
+    public void Local_display_numbers_are_read_from_DISPLAY(string display, int? expected) =>
+        Assert.Equal(expected, DisplayCheck.LocalDisplayNumber(display));
+
+    [Theory]
+    [InlineData(":5", null, false, true)]          // a local display nobody serves: refused with a message
+    [InlineData(":5", null, true, false)]          // a server answers
+    [InlineData(":5", "wayland-0", false, false)]  // Wayland is used instead
+    [InlineData("remote:0", null, false, false)]   // remote displays are left to the window library
+    public void A_local_display_without_a_server_is_refused_before_the_window_opens(string display, string? wayland, bool answers, bool refused)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var message = DisplayCheck.UnreachableDisplayMessage(k => env.GetValueOrDefault(k), true, _ => answers);
+        Assert.Equal(refused, message != null);
+        if (refused) Assert.Contains("cannot open display :5", message);
+    }
 }
