@@ -115,7 +115,21 @@ public sealed partial class GameManager
             ["level"] = currentLevelIndex,
             ["saga"] = CurrentSagaID,
         });
+        ShowFailureReason();
         levelFailedPanel?.SetActive(true);
+    }
+
+    /// A limited fleet runs out of planes, every other mode out of time.
+    private void ShowFailureReason()
+    {
+        var panel = levelFailedPanel;
+        if (panel == null) return;
+        bool fleet = currentLevel?.gameMode == GameMode.LimitedFleet;
+        var title = panel.transform.FindDeep("FailedTitle")?.sceneObject.GetComponent<Label>();
+        var hint = panel.transform.FindDeep("FailedHint")?.sceneObject.GetComponent<Label>();
+        if (title != null) title.text = fleet ? "Out of planes!" : "Out of time!";
+        if (hint != null)
+            hint.text = fleet ? "The gates are still waiting.\nTry again, or reroll for more planes." : "The gates are still waiting.\nTry again, or buy a few more seconds.";
     }
 
     /// Called by the result panel when its coin reaches the HUD.

@@ -28,7 +28,6 @@ public static class OverlaySceneBuilder
     private static void BuildIntro(SceneObject overlays)
     {
         var panel = UiKit.FullScreen(overlays, ObjectNames.LevelIntroPanel);
-        panel.GetComponent<RectTransform>();
         var card = UiKit.Card(panel, "IntroCard", new Vector2(760, 260), new Vector2(0, 160));
         var title = UiKit.Text(card, ObjectNames.LevelTitleText, "Level 1", 110, UiKit.Ink, Vector2.Zero, new Vector2(700, 220));
         title.sceneObject.AddComponent(new LocalizedLabel { table = GameManager.StringTable, key = "level_title", fallback = "Level {0}" });
@@ -41,8 +40,7 @@ public static class OverlaySceneBuilder
         var card = UiKit.Card(panel, "FailedCard", new Vector2(860, 900));
         UiKit.Text(card, "FailedTitle", "Out of time!", 96, UiKit.Red, new Vector2(0, 330), new Vector2(800, 140));
         UiKit.Text(card, "FailedHint", "The gates are still waiting.\nTry again, or buy a few more seconds.", 44, UiKit.Ink, new Vector2(0, 190), new Vector2(780, 140), bold: false);
-        var revives = UiKit.Rect(card, "ReviveRow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(780, 150));
-        revives.name = "ReviveRow";
+        UiKit.Rect(card, "ReviveRow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(780, 150));
         UiKit.Button(card, "FailedRetryButton", "Retry", UiKit.Green, new Vector2(0, -170), new Vector2(560, 130), () => Gm?.RetryLevel());
         UiKit.Button(card, "FailedMenuButton", "Menu", UiKit.Blue, new Vector2(0, -330), new Vector2(560, 120), () => Gm?.OnMainMenuClicked());
         panel.SetActive(false);

@@ -1,3 +1,4 @@
+using Tarnwell.Engine;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 
@@ -199,6 +200,7 @@ public class GameModeTests
 
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelFailedPanel!.activeSelf);
+        Assert.Equal("Out of planes!", SceneObject.Find("FailedTitle")!.GetComponent<Label>()!.text);
         Assert.Equal(3, game.Manager.PlaneSpawner!.GetRemainingFleetCount());
     }
 
