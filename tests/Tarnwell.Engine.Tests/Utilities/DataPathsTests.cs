@@ -2,8 +2,8 @@ namespace Tarnwell.Engine.Tests.Utilities;
 
 public sealed class DataPathsTests
 {
-    private static Func<string, string?> Env(string spec) =>
-        name => spec.Split(';', StringSplitOptions.RemoveEmptyEntries)
+    private static Func<string, string?> Env(string variables) =>
+        name => variables.Split(';', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('=', 2))
             .Where(kv => kv[0] == name)
             .Select(kv => kv[1])
