@@ -472,6 +472,24 @@ def ui_glow():
     save(img, 'ui_glow')
 
 
+# ---------------- parking spots ----------------
+
+def parking_spot():
+    """A parking stand beside the runway: an asphalt pad, white side lines and a yellow lead-in line."""
+    img = Image(130, 130)
+    c = 65
+    img.paint(rbox(c, c + 3, 60, 60, 12), '#00000030', soft=3)
+    img.paint(rbox(c, c, 60, 60, 12), '#4A4F57')
+    for x in (c - 46, c + 46):
+        img.paint(segment(x, c - 44, x, c + 44, 3), '#E9ECEF')
+    img.paint(segment(c - 46, c + 44, c + 46, c + 44, 3), '#E9ECEF')
+    for i in range(4):
+        y = c - 44 + i * 22
+        img.paint(segment(c, y, c, y + 12, 3.5), '#FFCB00')
+    img.paint(ring(c, c + 20, 14, 3), '#FFCB00')
+    save(img, 'parking_spot')
+
+
 # ---------------- saga icons ----------------
 
 def saga_icon(name, sky, ground, plane, extra):
@@ -547,7 +565,7 @@ def main():
     ui_coin(); ui_circle(); ui_lifeline_reroll(); ui_lifeline_colorswap(); ui_lifeline_addtime()
     ui_pause(); ui_dismiss(); ui_check(); ui_bingo_slot(); ui_plane_icon(); ui_plane_icon_shadow()
     ui_hand(); ui_white(); ui_glow()
-    saga_icons()
+    saga_icons(); parking_spot()
     print(len(made), "sprites")
     import slices
     slices.main()

@@ -65,10 +65,13 @@ public static class PlayFieldSceneBuilder
         {
             var spot = b.Create(ObjectNames.ParkingSpot(i + 1), runway);
             spot.transform.position = new Vector2(ParkingSpotX[i], ParkingRowY);
+            // The drawn stand when the art is there, a plain pad otherwise.
+            var stand = GameArt.TrySprite("parking_spot");
             spot.AddComponent(new SpriteRenderer
             {
-                sprite = Block(1f), color = Color.FromBytes(0x5C, 0x64, 0x6C), sortingLayerName = "Ground", sortingOrder = 1,
-            }).transform.localScale = new Vector2(1.3f, 1.3f);
+                sprite = stand ?? Block(1f), color = stand != null ? Color.White : Color.FromBytes(0x5C, 0x64, 0x6C),
+                sortingLayerName = "Ground", sortingOrder = 1,
+            }).transform.localScale = stand != null ? Vector2.One : new Vector2(1.3f, 1.3f);
             spots[i] = spot.transform;
         }
         runway.AddComponent(new RunwayManager { parkingSpots = spots });
