@@ -40,7 +40,7 @@ public static class OverlaySceneBuilder
         var card = UiKit.Card(panel, "FailedCard", new Vector2(860, 900));
         UiKit.Text(card, "FailedTitle", "Out of time!", 96, UiKit.Red, new Vector2(0, 330), new Vector2(800, 140));
         UiKit.Text(card, "FailedHint", "The gates are still waiting.\nTry again, or buy a few more seconds.", 44, UiKit.Ink, new Vector2(0, 190), new Vector2(780, 140), bold: false);
-        UiKit.Rect(card, "ReviveRow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(780, 150));
+        UiKit.Rect(card, "ReviveRow", new Vector2(0, 20), new Vector2(780, 150));
         UiKit.Button(card, "FailedRetryButton", "Retry", UiKit.Green, new Vector2(0, -170), new Vector2(560, 130), () => Gm?.RetryLevel());
         UiKit.Button(card, "FailedMenuButton", "Menu", UiKit.Blue, new Vector2(0, -330), new Vector2(560, 120), () => Gm?.OnMainMenuClicked());
         panel.SetActive(false);

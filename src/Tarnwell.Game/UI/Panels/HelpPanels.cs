@@ -113,7 +113,7 @@ public static class HelpPanels
         UiKit.Text(card, Title, title, 92, UiKit.Ink, new Vector2(0f, 600f), new Vector2(860f, 130f));
         UiKit.Text(card, "Goal", goal, 46, GameArt.Navy, new Vector2(0f, 505f), new Vector2(860f, 70f), bold: false);
 
-        var picture = UiKit.Rect(card, Picture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), PictureSize);
+        var picture = UiKit.Rect(card, Picture, new Vector2(0f, 170f), PictureSize);
         var sprite = GameArt.TrySprite("ui_panel");
         picture.AddComponent(new Image { sprite = sprite, type = sprite != null ? ImageType.Sliced : ImageType.Simple, color = Tarmac, raycastTarget = false });
 
