@@ -4,7 +4,7 @@ namespace Tarnwell.Desktop;
 
 /// A font's glyphs rasterised into an atlas image, the way Raylib's LoadFontEx does it, split in two:
 /// <see cref="Rasterise"/> needs no window and can run on a worker thread while the window opens;
-/// <see cref="Upload"/> makes the texture and must run on the window's thread.
+/// the renderer then copies the pixels into one of its textures on the window's thread.
 public sealed unsafe class FontAtlas
 {
     /// Raylib's padding around each glyph in the atlas (FONT_TTF_DEFAULT_CHARS_PADDING).
@@ -62,32 +62,68 @@ public sealed unsafe class FontAtlas
         return new FontAtlas(glyphs, recs, atlas, codepoints.Length, size);
     }
 
-    /// The font with its atlas as a texture; the atlas image is freed. Null when the texture could not be
-    /// made (everything is freed then). Call once, on the window's thread.
-    public Font? Upload()
+    public int AtlasWidth => _atlas.Width;
+
+    public int AtlasHeight => _atlas.Height;
+
+    /// Hands the atlas's pixels, as RGBA (white glyphs in their alpha), to `use` and frees them. Call once.
+    public void ConsumePixels(Action<IntPtr, int, int> use)
     {
-        if (_glyphs == null) throw new InvalidOperationException("FontAtlas: already uploaded");
-        var texture = Raylib.LoadTextureFromImage(_atlas);
-        Raylib.UnloadImage(_atlas);
+        if (_atlas.Data == null) throw new InvalidOperationException("FontAtlas: the pixels are already consumed");
+        var image = _atlas;
         _atlas = default;
-        var glyphs = _glyphs;
-        var recs = _recs;
-        _glyphs = null;
-        _recs = null;
-        if (texture.Id == 0)
+        try
         {
-            Raylib.UnloadFontData(glyphs, _glyphCount);
-            Raylib.MemFree(recs);
-            return null;
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            use((IntPtr)image.Data, image.Width, image.Height);
         }
-        return new Font
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// The glyph metrics in managed form, with rectangles moved by (`x`, `y`) into the texture they are drawn from.
+    public FontGlyphs Glyphs(int x, int y)
+    {
+        if (_glyphs == null) throw new InvalidOperationException("FontAtlas: the glyphs are already handed over");
+        var metrics = new FontGlyphs.Glyph[_glyphCount];
+        for (int i = 0; i < _glyphCount; i++)
+        {
+            var g = _glyphs[i];
+            var r = _recs[i];
+            metrics[i] = new FontGlyphs.Glyph(g.Value, r.X + x, r.Y + y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
+        }
+        return new FontGlyphs(_baseSize, GlyphPadding, metrics);
+    }
+
+    /// A Raylib font over these glyphs, for measuring text; `texture` stands in for the atlas
+    /// (Raylib measures only fonts with a texture). Hands the glyph data over; call once, after <see cref="Glyphs"/>.
+    public Font ToFont(Texture2D texture)
+    {
+        if (_glyphs == null) throw new InvalidOperationException("FontAtlas: the glyphs are already handed over");
+        var font = new Font
         {
             BaseSize = _baseSize,
             GlyphCount = _glyphCount,
             GlyphPadding = GlyphPadding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = _recs,
+            Glyphs = _glyphs,
         };
+        _glyphs = null;
+        _recs = null;
+        return font;
+    }
+
+    /// Frees whatever has not been handed over.
+    public void Release()
+    {
+        if (_atlas.Data != null) Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        if (_glyphs != null) Raylib.UnloadFontData(_glyphs, _glyphCount);
+        if (_recs != null) Raylib.MemFree(_recs);
+        _glyphs = null;
+        _recs = null;
     }
 }
