@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tarnwell.Desktop;
@@ -62,25 +63,48 @@ public sealed unsafe class FontAtlas
         return new FontAtlas(glyphs, recs, atlas, codepoints.Length, size);
     }
 
-    public int AtlasWidth => _atlas.Width;
-
-    public int AtlasHeight => _atlas.Height;
-
-    /// Hands the atlas's pixels, as RGBA (white glyphs in their alpha), to `use` and frees them. Call once.
+    /// Hands the atlas's pixels to `use` as RGBA (white, the glyphs in the alpha), cut to the rows the
+    /// glyphs use, then frees them. Call once.
     public void ConsumePixels(Action<IntPtr, int, int> use)
     {
         if (_atlas.Data == null) throw new InvalidOperationException("FontAtlas: the pixels are already consumed");
         var image = _atlas;
         _atlas = default;
+        byte* rgba = null;
         try
         {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            use((IntPtr)image.Data, image.Width, image.Height);
+            int w = image.Width, h = UsedHeight(image.Height);
+            rgba = (byte*)NativeMemory.Alloc((nuint)(w * h * 4));
+            var into = new Span<byte>(rgba, w * h * 4);
+            if (image.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                var from = new ReadOnlySpan<byte>(image.Data, w * h * 2);
+                for (int i = 0, j = 0; i < from.Length; i += 2, j += 4)
+                {
+                    into[j] = into[j + 1] = into[j + 2] = from[i];
+                    into[j + 3] = from[i + 1];
+                }
+            }
+            else
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(into);
+            }
+            use((IntPtr)rgba, w, h);
         }
         finally
         {
+            if (rgba != null) NativeMemory.Free(rgba);
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// Rows down to the last glyph's padding; Raylib's atlas is a square with room to spare below.
+    private int UsedHeight(int atlasHeight)
+    {
+        float bottom = 0;
+        for (int i = 0; i < _glyphCount; i++) bottom = Math.Max(bottom, _recs[i].Y + _recs[i].Height);
+        return Math.Clamp((int)MathF.Ceiling(bottom) + GlyphPadding, 1, atlasHeight);
     }
 
     /// The glyph metrics in managed form, with rectangles moved by (`x`, `y`) into the texture they are drawn from.

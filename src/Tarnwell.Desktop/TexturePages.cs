@@ -54,7 +54,7 @@ public sealed class TexturePages : IDisposable
     public const int Padding = 2;
 
     private readonly ITextureStore _store;
-    private readonly AtlasPacker _packer = new(PageSize, Padding);
+    private readonly AtlasPacker _packer = new(PageSize);
     private readonly List<uint> _pages = new();
     private readonly List<uint> _ownTextures = new();
     private readonly List<EngineTexture> _placed = new();
@@ -81,11 +81,12 @@ public sealed class TexturePages : IDisposable
         return placement;
     }
 
-    /// Places RGBA pixels that exist outside the engine (a font's glyph atlas).
+    /// Places RGBA pixels that exist outside the engine and bring their own transparent border
+    /// (a font's glyph atlas), so they need no gap.
     public unsafe TexturePlacement PlaceRaw(int width, int height, IntPtr rgba)
     {
         var span = new ReadOnlySpan<byte>((void*)rgba, checked(width * height * 4));
-        return PlacePixels(span, width, height, Opaque(span));
+        return PlacePixels(span, width, height, Opaque(span), padded: false);
     }
 
     private TexturePlacement Upload(EngineTexture texture)
@@ -103,9 +104,9 @@ public sealed class TexturePages : IDisposable
         return placement;
     }
 
-    private unsafe TexturePlacement PlacePixels(ReadOnlySpan<byte> rgba, int width, int height, bool opaque)
+    private unsafe TexturePlacement PlacePixels(ReadOnlySpan<byte> rgba, int width, int height, bool opaque, bool padded = true)
     {
-        if (!_packer.TryPlace(width, height, out int page, out int x, out int y))
+        if (!_packer.TryPlace(width, height, padded ? Padding : 0, out int page, out int x, out int y))
         {
             uint own = _store.Create(width, height);
             if (own == 0) return TexturePlacement.None;
@@ -116,17 +117,22 @@ public sealed class TexturePages : IDisposable
         while (_pages.Count <= page) _pages.Add(_store.Create(PageSize, PageSize));
         uint id = _pages[page];
         if (id == 0) return TexturePlacement.None;
+        if (!padded)
+        {
+            fixed (byte* p = rgba) _store.Upload(id, x, y, width, height, (IntPtr)p);
+            return new TexturePlacement(id, x, y, PageSize, PageSize, opaque);
+        }
 
         int pw = width + 2 * Padding, ph = height + 2 * Padding;
-        var padded = (byte*)NativeMemory.Alloc((nuint)(pw * ph * 4));
+        var buffer = (byte*)NativeMemory.Alloc((nuint)(pw * ph * 4));
         try
         {
-            Extrude(rgba, width, height, new Span<byte>(padded, pw * ph * 4));
-            _store.Upload(id, x - Padding, y - Padding, pw, ph, (IntPtr)padded);
+            Extrude(rgba, width, height, new Span<byte>(buffer, pw * ph * 4));
+            _store.Upload(id, x - Padding, y - Padding, pw, ph, (IntPtr)buffer);
         }
         finally
         {
-            NativeMemory.Free(padded);
+            NativeMemory.Free(buffer);
         }
         return new TexturePlacement(id, x, y, PageSize, PageSize, opaque);
     }

@@ -1,38 +1,34 @@
 namespace Tarnwell.Engine;
 
-/// Places rectangles on square pages in shelves (rows of items no taller than the row), with a gap
-/// around each so that bilinear sampling at an item's edge never reads its neighbour. A page is
-/// opened when an item fits on none of the pages so far; items larger than a page are refused.
+/// Places rectangles on square pages in shelves (rows of items no taller than the row), each with the
+/// gap around it that it asks for (so that bilinear sampling at an item's edge never reads its
+/// neighbour). A page is opened when an item fits on none of the pages so far; items larger than a
+/// page are refused.
 public sealed class AtlasPacker
 {
     private readonly List<List<Shelf>> _pages = new();
     private readonly List<int> _pageTops = new();
 
-    public AtlasPacker(int pageSize, int padding)
+    public AtlasPacker(int pageSize)
     {
         if (pageSize <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize), "AtlasPacker: the page size must be positive");
-        if (padding < 0) throw new ArgumentOutOfRangeException(nameof(padding), "AtlasPacker: the padding must not be negative");
         PageSize = pageSize;
-        Padding = padding;
     }
 
     public int PageSize { get; }
 
-    /// Pixels kept free on each side of an item.
-    public int Padding { get; }
-
     public int PageCount => _pages.Count;
 
-    /// Where an item of the given size goes: its page and the top-left corner of its pixels (the
-    /// padding lies around that); false when it cannot fit on a page at all.
-    public bool TryPlace(int width, int height, out int page, out int x, out int y)
+    /// Where an item of the given size goes: its page and the top-left corner of its pixels, with
+    /// `padding` pixels kept free on each side; false when it cannot fit on a page at all.
+    public bool TryPlace(int width, int height, int padding, out int page, out int x, out int y)
     {
         page = x = y = 0;
-        if (width <= 0 || height <= 0) return false;
-        int w = width + 2 * Padding, h = height + 2 * Padding;
+        if (width <= 0 || height <= 0 || padding < 0) return false;
+        int w = width + 2 * padding, h = height + 2 * padding;
         if (w > PageSize || h > PageSize) return false;
         for (int p = 0; p < _pages.Count; p++)
-            if (TryPlaceOn(p, w, h, out x, out y))
+            if (TryPlaceOn(p, w, h, padding, out x, out y))
             {
                 page = p;
                 return true;
@@ -40,10 +36,10 @@ public sealed class AtlasPacker
         _pages.Add(new List<Shelf>());
         _pageTops.Add(0);
         page = _pages.Count - 1;
-        return TryPlaceOn(page, w, h, out x, out y);
+        return TryPlaceOn(page, w, h, padding, out x, out y);
     }
 
-    private bool TryPlaceOn(int page, int w, int h, out int x, out int y)
+    private bool TryPlaceOn(int page, int w, int h, int padding, out int x, out int y)
     {
         var shelves = _pages[page];
         // The lowest shelf that takes the item without wasting more than half its height.
@@ -76,8 +72,8 @@ public sealed class AtlasPacker
             return false;
         }
         var shelf = shelves[best];
-        x = shelf.used + Padding;
-        y = shelf.top + Padding;
+        x = shelf.used + padding;
+        y = shelf.top + padding;
         shelf.used += w;
         return true;
     }
