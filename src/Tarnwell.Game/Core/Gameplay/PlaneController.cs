@@ -9,7 +9,7 @@ namespace Tarnwell.Game;
 
 /// One plane on the play field: flies into its holding slot, circles, lands on a parking spot,
 /// taxis to a gate and boards, then reports its passengers and goes. Its nose is local +y.
-public sealed partial class PlaneController : Component
+public sealed class PlaneController : Component
 {
     public const string SelectorPopState = "Selector_Selected_Pop";
     public const string AirLayer = "AirObjects";

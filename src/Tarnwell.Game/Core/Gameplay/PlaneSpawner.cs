@@ -9,7 +9,7 @@ namespace Tarnwell.Game;
 /// The holding pattern: a circle of slots above the airfield that turns clockwise, each holding at
 /// most one plane. Fills free slots from the level recipe, sends replacements, rerolls the fleet,
 /// and owns the plane colour palette.
-public sealed partial class PlaneSpawner : Component
+public sealed class PlaneSpawner : Component
 {
     public static readonly Color ColorBlue = ParseHex("#3D7F9F");
     public static readonly Color ColorRed = ParseHex("#D94D46");
