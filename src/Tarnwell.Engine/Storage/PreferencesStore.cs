@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
+using Tarnwell.Levels;
 
 namespace Tarnwell.Engine;
 
@@ -43,9 +43,9 @@ public sealed class PreferencesStore
     /// The main file, or null for an in-memory store.
     public string? FilePath { get; }
 
-    public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
+    public string? BackupPath => FilePath == null ? null : DurableFile.BackupPathFor(FilePath);
 
-    public string? TempPath => FilePath == null ? null : FilePath + ".tmp";
+    public string? TempPath => FilePath == null ? null : DurableFile.TempPathFor(FilePath);
 
     /// Where the last load took its values from.
     public PreferencesLoadSource LoadedFrom { get; private set; } = PreferencesLoadSource.Empty;
@@ -142,45 +142,26 @@ public sealed class PreferencesStore
         byte[] bytes;
         lock (_gate) bytes = Serialize(_entries);
 
-        var temp = filePath + ".tmp";
-        var backup = filePath + ".bak";
         try
         {
-            var folder = Path.GetDirectoryName(filePath);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-
-            WriteDurably(temp, bytes);
-            SaveStepHook?.Invoke(PreferencesSaveStep.TempWritten);
-
-            if (File.Exists(filePath))
-            {
-                if (TryRead(filePath, out _, out var error))
-                {
-                    // Copy, not move: the main file must exist at every instant.
-                    var backupTemp = backup + ".tmp";
-                    WriteDurably(backupTemp, File.ReadAllBytes(filePath));
-                    File.Move(backupTemp, backup, overwrite: true);
-                    SaveStepHook?.Invoke(PreferencesSaveStep.BackupWritten);
-                }
-                else
-                {
-                    // Damaged since it was loaded: keep it aside and keep the older, good backup.
-                    SetAside(filePath, error);
-                    if (_saveBlockedBy != null) throw new IOException("the damaged file could not be moved aside");
-                }
-            }
-
-            File.Move(temp, filePath, overwrite: true);
-            SyncFolder(folder);
-            SaveStepHook?.Invoke(PreferencesSaveStep.Replaced);
+            DurableFile.Write(filePath, bytes, keepAsBackup: KeepAsBackup, afterStep: step => SaveStepHook?.Invoke((PreferencesSaveStep)step));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"PreferencesStore: could not save {filePath}: {ex.Message}");
-            TryDelete(temp);
             return false;
         }
+    }
+
+    /// The current file becomes the backup only when it still reads; one damaged since it was
+    /// loaded is set aside instead, and the older, good backup stays.
+    private bool KeepAsBackup(string filePath)
+    {
+        if (TryRead(filePath, out _, out var error)) return true;
+        SetAside(filePath, error);
+        if (_saveBlockedBy != null) throw new IOException("the damaged file could not be moved aside");
+        return false;
     }
 
     private void Set(string key, Entry entry)
@@ -194,12 +175,9 @@ public sealed class PreferencesStore
         var path = FilePath!;
         var backup = BackupPath!;
 
-        if (File.Exists(TempPath))
-        {
-            // A save that never reached its rename; the main file is still the last complete save.
-            Log.Warning($"PreferencesStore: ignoring unfinished save {TempPath}");
-            TryDelete(TempPath!);
-        }
+        // A save that never reached its rename (a kill, a full disk); the main file is still the last complete save.
+        foreach (var leftover in DurableFile.RemoveLeftovers(path))
+            Log.Warning($"PreferencesStore: ignoring unfinished save {leftover}");
 
         if (File.Exists(path))
         {
@@ -374,50 +352,6 @@ public sealed class PreferencesStore
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
-
-    private static void WriteDurably(string path, byte[] bytes)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"PreferencesStore: could not delete {path}: {ex.Message}");
-        }
-    }
-
-    /// Makes the rename itself durable; best effort, POSIX only.
-    private static void SyncFolder(string? folder)
-    {
-        if (string.IsNullOrEmpty(folder) || OperatingSystem.IsWindows()) return;
-        try
-        {
-            var fd = PosixOpen(folder, 0);
-            if (fd < 0) return;
-            PosixFsync(fd);
-            PosixClose(fd);
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
-    }
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int PosixOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static extern int PosixFsync(int fd);
-
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static extern int PosixClose(int fd);
 
     private enum EntryKind
     {
