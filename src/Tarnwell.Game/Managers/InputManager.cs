@@ -41,7 +41,8 @@ public sealed class InputManager : Component
     protected override void Update()
     {
         var pointer = GameRuntime.Current?.Pointer;
-        if (pointer == null || !pointer.wasPressedThisFrame) return;
+        // A press a UI handler took (a button on any layer) is not the play field's.
+        if (pointer == null || !pointer.wasPressedThisFrame || pointer.pressTakenByUi) return;
         HandlePress(pointer.position);
     }
 
