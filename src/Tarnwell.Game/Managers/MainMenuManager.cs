@@ -36,9 +36,7 @@ public sealed class MainMenuManager : Component
     private IEnumerator StartupRoutine()
     {
         bool checkDone = false;
-        var weekly = WeeklyEventManager.Instance;
-        if (weekly != null) weekly.CheckForActiveEvent(() => checkDone = true);
-        else checkDone = true;
+        CheckWeeklyEvent(() => checkDone = true);
         while (!checkDone) yield return null;
 
         ValidateCurrentSaga();
@@ -48,9 +46,29 @@ public sealed class MainMenuManager : Component
             if (panel.IsAlive()) panel!.SetActive(false);
 
         // The second check's completion shows the weekly button.
-        WeeklyEventManager.Instance?.CheckForActiveEvent(OnEventCheckComplete);
+        CheckWeeklyEvent(OnEventCheckComplete);
         UpdateCoinDisplay();
         IsStarted = true;
+    }
+
+    /// The weekly check; a check that fails settles as "no event" so the menu still starts.
+    private static void CheckWeeklyEvent(Action onComplete)
+    {
+        var weekly = WeeklyEventManager.Instance;
+        if (weekly == null)
+        {
+            onComplete();
+            return;
+        }
+        try
+        {
+            weekly.CheckForActiveEvent(onComplete);
+        }
+        catch (Exception e)
+        {
+            Log.Error("MainMenuManager: the weekly event check failed; the menu starts without the event: " + e.Message);
+            onComplete();
+        }
     }
 
     protected override void Update()

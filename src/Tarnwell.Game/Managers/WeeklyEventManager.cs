@@ -13,6 +13,7 @@ public sealed class WeeklyEventManager : Component
 {
     public const string UnsponsoredDescription = "Enjoy this week's saga!";
     public const string LinkColourTag = "<color=#3D7F9F>";
+    public const string UnreadableConfigWarning = "WeeklyEventManager: the sponsored event configuration is ignored, no event runs: ";
 
     public LevelMetaManager? levelMetaManager;
 
@@ -98,8 +99,11 @@ public sealed class WeeklyEventManager : Component
         IsEventDataReady = false;
 
         string? text = CloudServicesManager.Instance?.EventConfigJson;
-        if (string.IsNullOrEmpty(text) || text == CloudServicesManager.SponsoredEventDefault || !EventConfigData.TryParse(text, out var config))
+        EventConfigData config;
+        string? problem = null;
+        if (string.IsNullOrEmpty(text) || text == CloudServicesManager.SponsoredEventDefault || !EventConfigData.TryParse(text, out config, out problem))
         {
+            if (problem != null) Log.Warning(UnreadableConfigWarning + problem + ".");
             IsEventActive = false;
             Complete(check, onComplete);
             return;

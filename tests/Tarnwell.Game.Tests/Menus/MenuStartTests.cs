@@ -49,6 +49,20 @@ public class MenuStartTests
     }
 
     [Theory]
+    [InlineData("{\"isSponsored\":true,\"sponsorName\":\"\\ud800\",\"activeWeeklySagaID\":\"" + MenuGame.WeeklyId + "\"}")]
+    [InlineData("{\"activeWeeklySagaID\":\"\\ud800\"}")]
+    [InlineData("{\"activeWeeklySagaID\":false}")]
+    public void An_unreadable_event_text_lets_the_menu_start_without_the_event(string remoteEvent)
+    {
+        using var game = new MenuGame(MenuGame.Catalogue4(), sponsoredEvent: remoteEvent);
+        Assert.True(game.Menu.IsStarted);
+        Assert.False(game.Find(MainMenuScene.WeeklyEventButtonName).activeSelf);
+        Assert.Equal(MenuGame.Recipes(10).Count, game.LevelNodes().Count);
+        Assert.True(game.Lines.Contains(WeeklyEventManager.UnreadableConfigWarning, LogLevel.Warning));
+        Assert.False(game.Lines.Contains("MainMenuManager: the weekly event check failed"));
+    }
+
+    [Theory]
     // shown saga, remote event, expected title
     [InlineData(MenuGame.WeeklyId, "{\"activeWeeklySagaID\":\"WeeklyTestCup\",\"isSponsored\":true,\"sponsorName\":\"Lumen\"}", "Lumen Saga")]
     [InlineData(MenuGame.WeeklyId, ActiveWeekly, "Weekly Test Cup")]
