@@ -31,6 +31,13 @@ public sealed class MainMenuManager : Component
 
     public static string ExpiredWeeklyReason(string id) => "Saved saga '" + id + "' is an expired weekly event.";
 
+    // The weekly button waits for the check that says an event runs; slow sponsor pictures can hold
+    // that check for seconds, and an event button tapped before it would open an empty panel.
+    protected override void Awake()
+    {
+        if (weeklyEventButton.IsAlive()) weeklyEventButton!.SetActive(false);
+    }
+
     protected override void Start() => StartRoutine(StartupRoutine());
 
     private IEnumerator StartupRoutine()

@@ -62,6 +62,33 @@ public class MenuStartTests
         Assert.False(game.Lines.Contains("MainMenuManager: the weekly event check failed"));
     }
 
+    [Fact]
+    public void With_slow_sponsor_pictures_the_weekly_button_stays_hidden_until_the_check_says_an_event_runs()
+    {
+        const string sponsored = "{\"isSponsored\":true,\"sponsorName\":\"Lumen\",\"sponsorLogoFilename\":\"logo.png\"," +
+                                 "\"billboardImageFilename\":\"bill.png\",\"activeWeeklySagaID\":\"" + MenuGame.WeeklyId + "\"}";
+        using var game = new MenuGame(MenuGame.Catalogue4(), sponsoredEvent: sponsored, open: false);
+        // The pictures never answer; each check waits for its download time-out.
+        game.Services.Settings.silentCalls.Add("download");
+        game.Host.Runtime.MakeCurrent();
+        Scenes.Load(SceneNames.MainMenu);
+        game.Frames(1);
+        var button = game.Find(MainMenuScene.WeeklyEventButtonName);
+        var weekly = WeeklyEventManager.Instance!;
+
+        for (int i = 0; i < 16; i++)
+        {
+            Assert.False(button.activeInHierarchy);
+            game.Host.Step(1);
+        }
+        game.Tap(button);
+        Assert.False(game.Find(MainMenuScene.WeeklyEventPanelName).activeSelf);
+
+        Assert.True(game.Host.RunUntil(() => button.activeInHierarchy, 30));
+        Assert.True(weekly.IsEventActive && weekly.IsEventDataReady);
+        Assert.Equal("Lumen Saga", game.Get<Label>(WeeklyEventPanelBuilder.TitleName).text);
+    }
+
     [Theory]
     // shown saga, remote event, expected title
     [InlineData(MenuGame.WeeklyId, "{\"activeWeeklySagaID\":\"WeeklyTestCup\",\"isSponsored\":true,\"sponsorName\":\"Lumen\"}", "Lumen Saga")]
