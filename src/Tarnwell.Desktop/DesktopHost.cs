@@ -33,7 +33,7 @@ public sealed class DesktopHost : IDisposable
     private GameRuntime? _runtime;
     private bool _windowOpen;
     private volatile bool _quitRequested;
-    private bool _pressStartedOnCanvas;
+    private readonly PointerFeed _pointerFeed = new();
 
     /// Opens the game's folders and log; the rest of the set-up is <see cref="SetUpGame"/>.
     public DesktopHost(DesktopOptions options, DataPaths paths, ContentPaths content)
@@ -182,6 +182,7 @@ public sealed class DesktopHost : IDisposable
         }
         _windowOpen = true;
         RaylibNative.RefuseRaylibFileWrites();
+        MouseButtonHook.TryInstall(_pointerFeed);
         // Esc belongs to the game's back and pause buttons.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
@@ -282,11 +283,9 @@ public sealed class DesktopHost : IDisposable
     {
         var box = CurrentLetterbox();
         var mouse = Raylib.GetMousePosition();
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // A press that starts on a bar is not a press on the game.
-        if (down && !_pressStartedOnCanvas && Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressStartedOnCanvas = box.Contains(mouse);
-        if (!down) _pressStartedOnCanvas = false;
-        Runtime.Pointer.Feed(box.WindowToCanvas(mouse, Runtime.ScreenSize), down && _pressStartedOnCanvas, Raylib.GetMouseWheelMove());
+        float wheel = Raylib.GetMouseWheelMove();
+        if (_pointerFeed.UsesEvents) _pointerFeed.FeedFrame(Runtime.Pointer, box, Runtime.ScreenSize, mouse, wheel);
+        else _pointerFeed.FeedPolled(Runtime.Pointer, box, Runtime.ScreenSize, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), wheel);
     }
 
     /// Runs one frame of the game and shows it, unless it would show exactly what the window already
