@@ -3,7 +3,7 @@
 # Usage: bash bench/soak/soak.sh [ROUNDS] [SECONDS_PER_LEVEL]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-export TARNWELL_SOAK_ROUNDS="${1:-20}"
+export TARNWELL_SOAK_ROUNDS="${1:-40}"
 export TARNWELL_SOAK_SECONDS="${2:-240}"
 echo "soak: $TARNWELL_SOAK_ROUNDS rounds, up to $TARNWELL_SOAK_SECONDS s per level and round"
 start=$(date +%s)
