@@ -18,6 +18,7 @@ public static class KeptManagers
     public static void AddKept(SceneBuilder b)
     {
         b.Create(PlatformDialogs.ObjectName).AddComponent<PlatformDialogs>();
+        b.Create(SaveNotice.ObjectName).AddComponent<SaveNotice>();
         b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
         b.Create(nameof(AudioManager)).AddComponent<AudioManager>();
         b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
