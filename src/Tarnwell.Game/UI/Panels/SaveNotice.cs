@@ -88,20 +88,20 @@ public sealed class SaveNotice : Component
     private void Build()
     {
         _banner = DialogKit.Node(BannerName, sceneObject);
-        _banner.AddComponent<RectTransform>().Set(HudKit.TopCenter, HudKit.TopCenter, new Vector2(0f, -36f), new Vector2(1000f, 260f), HudKit.TopCenter);
+        _banner.AddComponent<RectTransform>().Set(HudKit.TopCenter, HudKit.TopCenter, new Vector2(0f, -36f), new Vector2(1000f, 190f), HudKit.TopCenter);
         var image = _banner.AddComponent(new Image { color = GameArt.Navy, raycastTarget = true });
         _banner.AddComponent(new Button { targetGraphic = image }).onClick.AddListener(Hide);
         var text = DialogKit.Node("Text", _banner);
-        text.AddComponent<RectTransform>().Stretch(36, 24, 36, 24);
+        text.AddComponent<RectTransform>().Stretch(36, 16, 36, 16);
         _label = text.AddComponent(new Label
         {
-            fontSize = 40f,
+            fontSize = 42f,
             color = Color.White,
             alignment = TextAnchor.MiddleCenter,
             wordWrap = true,
             enableAutoSizing = true,
             minFontSize = 24f,
-            maxFontSize = 40f,
+            maxFontSize = 42f,
             raycastTarget = false,
         });
     }
