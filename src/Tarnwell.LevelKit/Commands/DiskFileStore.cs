@@ -1,6 +1,8 @@
+using Tarnwell.Levels;
+
 namespace Tarnwell.LevelKit.Commands;
 
-/// Files on disk. Writes go to a temporary file first and then replace the target.
+/// Files on disk, written durably (see <see cref="DurableFile"/>).
 public sealed class DiskFileStore : IFileStore
 {
     public bool Exists(string path) => File.Exists(path);
@@ -13,19 +15,7 @@ public sealed class DiskFileStore : IFileStore
 
     public string ReadAllText(string path) => File.ReadAllText(path);
 
-    public void WriteAllText(string path, string text)
-    {
-        string temp = path + ".tmp";
-        try
-        {
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temp)) File.Delete(temp);
-        }
-    }
+    public void WriteAllText(string path, string text) => DurableFile.WriteAllText(path, text);
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
