@@ -119,7 +119,8 @@ public sealed partial class GameManager
         levelFailedPanel?.SetActive(true);
     }
 
-    /// A limited fleet runs out of planes, every other mode out of time.
+    /// A limited fleet runs out of planes, every other mode out of time. The hint names only what can
+    /// still help, and the revive row shows only where more seconds can change the verdict.
     private void ShowFailureReason()
     {
         var panel = levelFailedPanel;
@@ -129,7 +130,20 @@ public sealed partial class GameManager
         var hint = panel.transform.FindDeep("FailedHint")?.sceneObject.GetComponent<Label>();
         if (title != null) title.text = fleet ? "Out of planes!" : "Out of time!";
         if (hint != null)
-            hint.text = fleet ? "The gates are still waiting.\nTry again, or reroll for more planes." : "The gates are still waiting.\nTry again, or buy a few more seconds.";
+        {
+            int fleetLeft = PlaneSpawner.IsAlive() ? PlaneSpawner!.GetRemainingFleetCount() : 0;
+            int rerolls = LifelineStore?.RerollLifelines ?? 0;
+            hint.text = fleet ? FleetFailedHint(fleetLeft, rerolls) : "The gates are still waiting.\nTry again, or buy a few more seconds.";
+        }
+        panel.transform.FindDeep(LifelineNames.ReviveRow)?.sceneObject.SetActive(SecondsCanChangeVerdict);
+    }
+
+    /// The failed hint of a limited fleet: a reroll is offered only when it can bring in a plane.
+    public static string FleetFailedHint(int fleetLeft, int rerolls)
+    {
+        if (fleetLeft <= 0) return "Every plane of the fleet has flown.\nTry again.";
+        if (rerolls <= 0) return "The rest of the fleet comes in with a reroll, and none are left.\nTry again.";
+        return "The gates are still waiting.\nTry again, or reroll for more planes.";
     }
 
     /// Called by the result panel when its coin reaches the HUD.

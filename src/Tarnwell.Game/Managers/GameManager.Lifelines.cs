@@ -103,6 +103,11 @@ public sealed partial class GameManager
             Log.Info("Add Seconds: the level is already won; nothing spent.");
             return;
         }
+        if (!SecondsCanChangeVerdict)
+        {
+            Log.Info("Add Seconds: more time cannot change this level's result; nothing spent.");
+            return;
+        }
         player.UseAddSecondsLifeline();
         GrantExtraSeconds();
         addSecondsLifelineUsed = true;
@@ -116,6 +121,11 @@ public sealed partial class GameManager
         if (IsLevelWon)
         {
             Log.Info("Extra time: the level is already won; no ad shown.");
+            return;
+        }
+        if (!SecondsCanChangeVerdict)
+        {
+            Log.Info("Extra time: more time cannot change this level's result; no ad shown.");
             return;
         }
         var ads = AdsManager.Instance;
@@ -138,6 +148,11 @@ public sealed partial class GameManager
         if (IsLevelWon)
         {
             Log.Info("Extra time: the level is already won; nothing changed.");
+            return false;
+        }
+        if (!SecondsCanChangeVerdict)
+        {
+            Log.Info("Extra time: more time cannot change this level's result; nothing changed.");
             return false;
         }
         GrantExtraSeconds();
@@ -192,6 +207,9 @@ public sealed partial class GameManager
     private bool IsLevelFailed => isGameOver && (IsGameActive || (levelFailedPanel.IsAlive() && levelFailedPanel!.activeSelf));
 
     private bool IsLevelWon => isGameOver && !IsLevelFailed;
+
+    // A limited fleet is lost for want of planes and has no time-out: seconds never change its result.
+    private bool SecondsCanChangeVerdict => currentLevel?.gameMode != GameMode.LimitedFleet;
 
     // Revives a failed level, or adds seconds to a running one. A pause keeps the time scale at 0.
     private void GrantExtraSeconds()
