@@ -322,6 +322,7 @@ public sealed partial class GameManager : Component
             else
             {
                 timer = 0f;
+                UpdateUI();
                 if (mode == GameMode.GatePopper)
                 {
                     var gp = currentLevel.gatePopperData;
