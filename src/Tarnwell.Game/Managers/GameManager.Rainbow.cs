@@ -75,7 +75,18 @@ public sealed partial class GameManager
             countText.sceneObject.SetActive(count > 0);
         }
         if (button.IsAlive()) button!.interactable = true;
-        if (icon.IsAlive()) icon!.color = new Color(1f, 1f, 1f, count > 0 ? 1f : 0.5f);
+        if (!icon.IsAlive()) return;
+        var tint = AvailableTint(icon!);
+        icon!.color = new Color(tint.r, tint.g, tint.b, tint.a * (count > 0 ? 1f : 0.5f));
+    }
+
+    /// An icon that follows the theme's booster tint shows that tint when available; others show white.
+    private static Color AvailableTint(Image icon)
+    {
+        var applicator = icon.GetComponent<UIThemeApplicator>();
+        var theme = ThemeManager.Instance.IsAlive() ? ThemeManager.Instance!.currentTheme : null;
+        bool themed = applicator != null && applicator.elementType == UIThemeApplicator.UIElementType.RerollBoosterIcon;
+        return themed && theme != null ? theme.rerollBoosterColor : Color.White;
     }
 
     // Called on every game-scene load: the booster buttons, the colour picker and the revive row.
