@@ -72,20 +72,28 @@ public sealed partial class GameManager
         var store = ProgressFactory.GetManagerForSaga(saga);
         string sagaID = saga?.sagaID ?? CurrentSagaID;
 
-        if (store != null && store.GetLevelStars(sagaID, currentLevelIndex) < starsAwarded)
+        var player = PlayerDataManager.Instance.IsAlive() ? PlayerDataManager.Instance : null;
+        bool improved = store != null && store.GetLevelStars(sagaID, currentLevelIndex) < starsAwarded;
+        if (!improved) coinsAwarded = 0;
+        int paid = coinsAwarded;
+        // Coins, stars and the furthest level go to disk in one save: a crash can keep all or none of
+        // them, never coins without the stars that stop a replay from paying again.
+        void WriteResult()
         {
-            if (PlayerDataManager.Instance.IsAlive()) PlayerDataManager.Instance!.AddCoins(coinsAwarded);
-            store.SetLevelStars(sagaID, currentLevelIndex, starsAwarded);
+            if (improved)
+            {
+                player?.AddCoins(paid);
+                store!.SetLevelStars(sagaID, currentLevelIndex, starsAwarded);
+            }
+            if (store != null && currentLevelIndex >= store.GetMaxLevelReached(sagaID))
+                store.SetMaxLevelReached(sagaID, currentLevelIndex + 1);
         }
+        if (player != null) player.SaveOnce(WriteResult);
         else
         {
-            coinsAwarded = 0;
+            WriteResult();
+            Prefs.Save();
         }
-
-        if (store != null && currentLevelIndex >= store.GetMaxLevelReached(sagaID))
-            store.SetMaxLevelReached(sagaID, currentLevelIndex + 1);
-
-        Prefs.Save();
 
         LogEvent("level_passed", new Dictionary<string, object>
         {
