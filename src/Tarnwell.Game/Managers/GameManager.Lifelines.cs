@@ -134,10 +134,25 @@ public sealed partial class GameManager
             Log.Warning("AdsManager is missing; no rewarded ad can be shown.");
             return;
         }
-        ads!.ShowRewardedAd(() =>
+        bool shown = ads!.ShowRewardedAd(() =>
         {
             if (TryAddExtraTime()) LogCloudRewardEvent("extra_time", (int)ExtraSeconds);
-        });
+        }, OnLevelAdClosed);
+        if (!shown) return;
+        // The level stands still behind the ad and its dialogs, so its seconds are all there when it closes.
+        IsAdOnScreen = true;
+        Time.timeScale = 0f;
+    }
+
+    /// A rewarded ad of this level is on the screen; the level clock holds until it closes.
+    public bool IsAdOnScreen { get; private set; }
+
+    private void OnLevelAdClosed()
+    {
+        if (!IsAdOnScreen) return;
+        IsAdOnScreen = false;
+        // A level that is still lost stays stopped behind its failed panel.
+        Time.timeScale = isPaused || isGameOver ? 0f : 1f;
     }
 
     /// The ad's reward. Seconds from an ad do not cap the stars.
@@ -216,7 +231,7 @@ public sealed partial class GameManager
     {
         isGameOver = false;
         timer += ExtraSeconds;
-        Time.timeScale = isPaused ? 0f : 1f;
+        Time.timeScale = isPaused || IsAdOnScreen ? 0f : 1f;
         levelFailedPanel?.SetActive(false);
         UpdateUI();
     }

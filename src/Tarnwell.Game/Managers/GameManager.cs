@@ -297,7 +297,7 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
-        if (!IsGameActive || isGameOver || isPaused || currentLevel == null) return;
+        if (!IsGameActive || isGameOver || isPaused || IsAdOnScreen || currentLevel == null) return;
         var mode = currentLevel.gameMode;
 
         if (mode is GameMode.GatePopper or GameMode.LimitedFleet)
