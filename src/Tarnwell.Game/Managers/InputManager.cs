@@ -18,6 +18,10 @@ public sealed partial class InputManager : Component
     private readonly List<UiHit> _uiHits = new();
     private readonly List<Collider2D> _worldHits = new();
     private PlaneController? _selectedPlane;
+    private PlaneState _selectedInState;
+
+    // Planes landing after a runway tap, each with the gate tapped for it meanwhile (or none).
+    private readonly Dictionary<PlaneController, GateController?> _runwayLandings = new();
 
     /// The selected plane; a destroyed one reads as none.
     public PlaneController? SelectedPlane => _selectedPlane.IsAlive() ? _selectedPlane : null;
@@ -116,13 +120,16 @@ public sealed partial class InputManager : Component
             gm.ExecuteColorSwap(plane);
             return;
         }
-        if (plane == SelectedPlane)
+        // A second tap deselects; a plane that has landed since it was selected is selected afresh,
+        // so tapping the parked plane before its gate (the longer way) keeps it selected.
+        if (plane == SelectedPlane && plane.currentState == _selectedInState)
         {
             DeselectPlane();
             return;
         }
-        if (SelectedPlane != null) DeselectPlane();
+        if (SelectedPlane != null && SelectedPlane != plane) DeselectPlane();
         _selectedPlane = plane;
+        _selectedInState = plane.currentState;
         plane.ShowSelection(true);
         if (plane.currentState == PlaneState.OnRunway && gm.IsAlive()) gm!.SetDismissButtonVisibility(true);
     }
@@ -151,8 +158,17 @@ public sealed partial class InputManager : Component
         var spot = runway.AssignSpotToPlane(plane);
         if (spot == null) return;
         if (planeSpawner.IsAlive()) planeSpawner!.PlaneWasLanded(plane);
-        plane.StartLanding(runwayLandingPoint!, spot, null);
-        DeselectPlane();
+        // The plane stays selected, so the next gate tap sends it.
+        _runwayLandings[plane] = null;
+        plane.StartLanding(runwayLandingPoint!, spot, () => OnRunwayLandingComplete(plane));
+    }
+
+    private void OnRunwayLandingComplete(PlaneController plane)
+    {
+        _runwayLandings.Remove(plane, out var gate);
+        if (gate != null && CompleteDirectDispatch(plane, gate)) return;
+        var gm = GameManager.Instance;
+        if (SelectedPlane == plane && gm.IsAlive()) gm!.SetDismissButtonVisibility(true);
     }
 
     private void HandleGateClick(PlaneController plane, GateController gate)
@@ -181,6 +197,11 @@ public sealed partial class InputManager : Component
             case PlaneState.Spawning:
             case PlaneState.InHolding:
                 DirectDispatch(plane, gate);
+                return;
+            case PlaneState.Landing when _runwayLandings.ContainsKey(plane):
+                // Tapped while it lands: it goes on to the gate once it has parked.
+                _runwayLandings[plane] = gate;
+                DeselectPlane();
                 return;
         }
     }
