@@ -98,7 +98,7 @@ public class GatePopperAdapterTests
         Assert.InRange(r.gatePopperData.startGateValue, r.minPlaneValue, r.maxPlaneValue);
         Assert.InRange(r.gatePopperData.minGatesToClear, 1, minGates);
         for (int i = 0; i < r.gatePopperData.minGatesToClear; i++)
-            Assert.InRange(GatePopperSeries.Target(r, i), r.minPlaneValue, r.maxPlaneValue);
+            Assert.InRange(RecipeRules.PopperTarget(r, i), r.minPlaneValue, r.maxPlaneValue);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class GatePopperAdapterTests
             r = _adapter.ProposeFrom(r, BeatPlan.BeatForLevel(level), rng);
             r.levelNumber = level;
             for (int i = 0; i < r.gatePopperData.minGatesToClear; i++)
-                Assert.True(GatePopperSeries.Target(r, i) <= r.maxPlaneValue, $"level {level}, pop {i + 1}");
+                Assert.True(RecipeRules.PopperTarget(r, i) <= r.maxPlaneValue, $"level {level}, pop {i + 1}");
         }
     }
 }

@@ -74,7 +74,7 @@ public class LevelKitCliTests
         }
 
         Assert.Equal(1, Run("validate", "gen.json"));
-        Assert.Contains("Level_10 (level 10, #10, Classic): error: maxPlaneValue: 160 is above 95", _out.ToString());
+        Assert.Contains("gen.json: level 10 (Level_10, Classic): error: maxPlaneValue: 160 is above 95", _out.ToString());
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public class LevelKitCliTests
     {
         _files.Files["bad.json"] = "[ { \"timeLimit\": \"soon\" } ]";
         Assert.Equal(1, Run("validate", "bad.json"));
-        Assert.Contains("bad.json", _err.ToString());
+        Assert.Contains("bad.json: level 1: error: timeLimit: ", _out.ToString());
     }
 
     [Fact]

@@ -115,6 +115,17 @@ public sealed class Label : Graphic, ILayoutElement, IPointerClickHandler, IPoin
     /// Number of lines drawn at the current size and width.
     public int lineCount => EnsureDrawLayout().lines.Count;
 
+    /// Width and height of the text as drawn (at the resolved size, wrapped to the rect); a word longer
+    /// than the rect is wider than it.
+    public Vector2 textSize
+    {
+        get
+        {
+            var l = EnsureDrawLayout();
+            return new Vector2(l.width, l.height);
+        }
+    }
+
     // ---- layout element ----
 
     public void CalculateLayoutInputHorizontal() { }

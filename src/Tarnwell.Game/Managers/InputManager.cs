@@ -5,7 +5,7 @@ namespace Tarnwell.Game;
 
 /// Turns at most one press per frame into a command: the UI has it first, then planes (the one drawn
 /// on top), then the ground (runway, gates, other ground); a press into nothing cancels.
-public sealed partial class InputManager : Component
+public sealed class InputManager : Component
 {
     public const string UiLayer = "UI";
     public const string PlanesLayer = "Planes";
@@ -45,7 +45,8 @@ public sealed partial class InputManager : Component
     protected override void Update()
     {
         var pointer = GameRuntime.Current?.Pointer;
-        if (pointer == null || !pointer.wasPressedThisFrame) return;
+        // A press a UI handler took (a button on any layer) is not the play field's.
+        if (pointer == null || !pointer.wasPressedThisFrame || pointer.pressTakenByUi) return;
         HandlePress(pointer.position);
     }
 

@@ -42,7 +42,12 @@ internal static class AssetCommands
             ctx.Error.WriteLine($"new: {path} exists; kept as it is (use --force to replace it)");
             return 1;
         }
-        ctx.Files.WriteAllText(path, json);
+        if (dir != "." && !ctx.Files.DirectoryExists(dir))
+        {
+            if (ctx.Files.Exists(dir)) throw new UsageException($"--dir {dir} is a file, not a folder");
+            ctx.Files.CreateDirectory(dir);
+        }
+        Output.Write(ctx, path, json);
         ctx.Error.WriteLine($"new: wrote {path}");
         return 0;
     }

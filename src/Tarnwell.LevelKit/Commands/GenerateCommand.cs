@@ -66,7 +66,7 @@ internal static class GenerateCommand
 
     private static LevelRecipe LoadSeed(CommandContext ctx, string path)
     {
-        var file = RecipeFile.Read(Input.Read(ctx, path), path);
+        var file = RecipeFile.Read(Input.ReadBytes(ctx, path), path);
         if (file.Recipes.Count == 0) throw new UsageException($"{path} holds no recipe");
         return file.Recipes[^1];
     }

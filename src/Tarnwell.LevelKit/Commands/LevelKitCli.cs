@@ -73,9 +73,15 @@ public static class LevelKitCli
             ctx.Error.WriteLine(command.Usage);
             return 2;
         }
-        catch (Exception e) when (e is RecipeFormatException or AssetFormatException)
+        catch (Exception e) when (e is RecipeFormatException or AssetFormatException or IOException or UnauthorizedAccessException)
         {
             ctx.Error.WriteLine($"levelkit {name}: {e.Message}");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            // Bad input must never end in a stack trace; whatever slipped past the checks is reported plainly.
+            ctx.Error.WriteLine($"levelkit {name}: cannot go on: {e.GetType().Name}: {e.Message}");
             return 1;
         }
     }

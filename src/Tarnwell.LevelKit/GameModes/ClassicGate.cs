@@ -6,12 +6,7 @@ namespace Tarnwell.LevelKit;
 /// a sum of plane capacities: n planes of the window min..max cover n × min .. n × max in steps of 5.
 internal static class ClassicGate
 {
-    public static bool IsReachable(int value, int min, int max)
-    {
-        if (value <= 0 || min <= 0 || max < min) return false;
-        int n = (value + max - 1) / max;
-        return n * min <= value;
-    }
+    public static bool IsReachable(int value, int min, int max) => RecipeRules.ClassicGateReachable(value, min, max);
 
     /// In place: moves an unreachable gate to the nearest reachable value (up on a tie), never below `floor`.
     /// Expects a sanitised window (multiples of 5, min of 5 or more).

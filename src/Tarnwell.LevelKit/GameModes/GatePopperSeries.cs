@@ -19,16 +19,6 @@ internal static class GatePopperSeries
         return true;
     }
 
-    /// The target of pop `i` (0-based) of the rising series, as the game computes it.
-    public static int Target(LevelRecipe r, int i)
-    {
-        var g = r.gatePopperData;
-        int target = Rounding.Round5(Math.Max(g.startGateValue, r.minPlaneValue));
-        int step = Math.Max(5, g.incrementPerClear);
-        for (int k = 0; k < i; k++) target = Rounding.Round5(Math.Max(r.minPlaneValue, target + step));
-        return target;
-    }
-
     /// In place. Expects a sanitised window with start and step already multiples of 5. Clamps the start into
     /// the window; then, for the rising series, caps the step, lowers the start, and as a last resort lowers the
     /// pops needed, until the first `minGatesToClear` targets fit.

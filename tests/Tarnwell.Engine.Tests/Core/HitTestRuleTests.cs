@@ -72,4 +72,36 @@ public class HitTestRuleTests
         Assert.Equal(layer, hits[0].layer);
         Assert.Equal(blocks, hits.Count > 0 && hits[0].layer == "UI");
     }
+
+    [Theory]
+    // layer, what the element holds, press taken by the UI
+    [InlineData("UI", "button", true)]
+    [InlineData("Default", "button", true)]
+    [InlineData("Planes", "button", true)]
+    [InlineData("UI", "image", false)]
+    [InlineData("Planes", "image", false)]
+    [InlineData("UI", "nothing under the press", false)]
+    public void A_press_a_ui_handler_takes_is_marked_for_world_input_to_leave_alone(string layer, string element, bool taken)
+    {
+        var (w, _) = WorldWithCamera();
+        using var __ = w;
+        var canvas = SceneObject.Create("canvas");
+        canvas.AddComponent(new Canvas());
+        var obj = new SceneObject("element") { layer = layer };
+        obj.transform.SetParent(canvas.transform, false);
+        obj.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        obj.AddComponent(new Image());
+        if (element == "button") obj.AddComponent<Button>();
+        w.Host.Frame();
+        var point = element == "nothing under the press" ? new Vector2(10, 10) : new Vector2(540, 960);
+
+        w.Runtime.Pointer.Feed(point, down: true);
+        w.Host.Frame();
+
+        Assert.True(w.Runtime.Pointer.wasPressedThisFrame);
+        Assert.Equal(taken, w.Runtime.Pointer.pressTakenByUi);
+        w.Runtime.Pointer.Feed(point, down: false);
+        w.Host.Frame();
+        Assert.False(w.Runtime.Pointer.pressTakenByUi);
+    }
 }

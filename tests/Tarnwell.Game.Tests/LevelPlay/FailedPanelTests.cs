@@ -1,5 +1,6 @@
 using Tarnwell.Engine;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.Play.Modes;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 
@@ -55,7 +56,7 @@ public class FailedPanelTests
     [InlineData(3, 0, "The rest of the fleet comes in with a reroll, and none are left.\nTry again.")]
     [InlineData(3, 2, "The gates are still waiting.\nTry again, or reroll for more planes.")]
     public void Fleet_hint_by_fleet_left_and_rerolls(int fleetLeft, int rerolls, string hint) =>
-        Assert.Equal(hint, GameManager.FleetFailedHint(fleetLeft, rerolls));
+        Assert.Equal(hint, LimitedFleetRules.FailedHint(fleetLeft, rerolls));
 
     [Theory]
     [InlineData(1, true)]

@@ -21,6 +21,23 @@ public sealed class InputTests
         Assert.Equal(reachesPlane, game.Input.SelectedPlane == plane);
     }
 
+    [Theory]
+    [InlineData("UI")]
+    [InlineData("Default")]
+    [InlineData("Planes")]
+    public void A_press_on_a_button_goes_to_the_button_only_whatever_its_layer(string buttonLayer)
+    {
+        using var game = PlayFieldGame.Start(uiPanelLayer: buttonLayer);
+        int clicks = 0;
+        game.UiPanel!.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        var plane = game.Circling(GateColor.Blue, 20);
+
+        game.TapPlane(plane);
+
+        Assert.Equal(1, clicks);
+        Assert.Null(game.Input.SelectedPlane);
+    }
+
     [Fact]
     public void A_plane_over_the_runway_is_the_one_tapped()
     {

@@ -32,8 +32,8 @@ public sealed class SagaEntryUI : Component
         sagaData = data;
         sagaSelectManager = manager;
         if (teaserImage.IsAlive()) teaserImage!.sprite = data.sagaIcon ?? fallbackIcon?.Invoke(data);
-        if (sagaNameText.IsAlive()) sagaNameText!.text = data.sagaName;
-        if (sagaDescriptionText.IsAlive()) sagaDescriptionText!.text = data.sagaDescription;
+        if (sagaNameText.IsAlive()) TextFitting.ShowLiteral(sagaNameText!, data.sagaName);
+        if (sagaDescriptionText.IsAlive()) TextFitting.ShowLiteral(sagaDescriptionText!, data.sagaDescription);
         selectButton?.onClick.AddListener(OnSelectSaga);
         unlockButton?.onClick.AddListener(OnUnlockSaga);
         UpdateVisuals();

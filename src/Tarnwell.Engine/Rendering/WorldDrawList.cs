@@ -1,32 +1,36 @@
 namespace Tarnwell.Engine;
 
-public sealed partial class GameRuntime
+/// The world's cameras and drawables of one runtime, and the order they are drawn and picked in.
+internal sealed class WorldDrawList
 {
+    private readonly GameRuntime _runtime;
     private readonly List<IWorldDrawable> _drawables = new();
     private readonly List<IWorldDrawable> _drawList = new();
     private readonly List<Camera> _cameras = new();
     private DrawOrder? _drawOrder;
     private Comparison<IWorldDrawable>? _drawComparison;
 
-    internal IReadOnlyList<Camera> Cameras => _cameras;
+    public WorldDrawList(GameRuntime runtime) => _runtime = runtime;
 
-    internal void AddCamera(Camera c)
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public void AddCamera(Camera c)
     {
         if (!_cameras.Contains(c)) _cameras.Add(c);
     }
 
-    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+    public void RemoveCamera(Camera c) => _cameras.Remove(c);
 
-    internal void AddDrawable(IWorldDrawable d)
+    public void AddDrawable(IWorldDrawable d)
     {
         if (!_drawables.Contains(d)) _drawables.Add(d);
     }
 
-    internal void RemoveDrawable(IWorldDrawable d) => _drawables.Remove(d);
+    public void RemoveDrawable(IWorldDrawable d) => _drawables.Remove(d);
 
     public int DrawableCount => _drawables.Count;
 
-    /// Draws the world through the main camera, then the overlay UI.
+    /// Draws the world through the main camera.
     public void Draw(IRenderer renderer)
     {
         var camera = Camera.main;
@@ -35,7 +39,7 @@ public sealed partial class GameRuntime
             _drawList.Clear();
             foreach (var d in _drawables)
                 if (d.isVisible) _drawList.Add(d);
-            _drawOrder ??= new DrawOrder(SortingLayers);
+            _drawOrder ??= new DrawOrder(_runtime.SortingLayers);
             // A cached comparison: sorting through an IComparer allocates a delegate each call.
             _drawComparison ??= _drawOrder.Compare;
             _drawList.Sort(_drawComparison);
@@ -47,16 +51,14 @@ public sealed partial class GameRuntime
                 }
                 catch (Exception e)
                 {
-                    ReportException(e, $"drawing {d}");
+                    _runtime.ReportException(e, $"drawing {d}");
                 }
             }
             _drawList.Clear();
         }
-        Ui.Draw(renderer);
     }
 
-    /// Sorting layer first, then order in layer, then creation: the order of drawing and of tap picking.
-    public int CompareDrawOrder(IWorldDrawable a, IWorldDrawable b) => (_drawOrder ??= new DrawOrder(SortingLayers)).Compare(a, b);
+    public int CompareDrawOrder(IWorldDrawable a, IWorldDrawable b) => (_drawOrder ??= new DrawOrder(_runtime.SortingLayers)).Compare(a, b);
 
     private sealed class DrawOrder : IComparer<IWorldDrawable>
     {
