@@ -20,8 +20,8 @@ public sealed class InputManager : Component
     private PlaneController? _selectedPlane;
     private PlaneState _selectedInState;
 
-    // Planes landing after a runway tap, each with the gate tapped for it meanwhile (or none).
-    private readonly Dictionary<PlaneController, GateController?> _runwayLandings = new();
+    // Planes landing, each with the gate it goes on to once parked (none yet for a runway tap).
+    private readonly Dictionary<PlaneController, GateController?> _landings = new();
 
     /// The selected plane; a destroyed one reads as none.
     public PlaneController? SelectedPlane => _selectedPlane.IsAlive() ? _selectedPlane : null;
@@ -160,13 +160,17 @@ public sealed class InputManager : Component
         if (spot == null) return;
         if (planeSpawner.IsAlive()) planeSpawner!.PlaneWasLanded(plane);
         // The plane stays selected, so the next gate tap sends it.
-        _runwayLandings[plane] = null;
-        plane.StartLanding(runwayLandingPoint!, spot, () => OnRunwayLandingComplete(plane));
+        _landings[plane] = null;
+        plane.StartLanding(runwayLandingPoint!, spot, () => OnLandingComplete(plane));
     }
 
-    private void OnRunwayLandingComplete(PlaneController plane)
+    /// Whether a landing plane has a gate to go on to once parked.
+    public bool IsBoundForGate(PlaneController? plane) =>
+        plane != null && _landings.TryGetValue(plane, out var gate) && gate != null;
+
+    private void OnLandingComplete(PlaneController plane)
     {
-        _runwayLandings.Remove(plane, out var gate);
+        _landings.Remove(plane, out var gate);
         if (gate != null && CompleteDirectDispatch(plane, gate)) return;
         var gm = GameManager.Instance;
         if (SelectedPlane == plane && gm.IsAlive()) gm!.SetDismissButtonVisibility(true);
@@ -199,9 +203,9 @@ public sealed class InputManager : Component
             case PlaneState.InHolding:
                 DirectDispatch(plane, gate);
                 return;
-            case PlaneState.Landing when _runwayLandings.ContainsKey(plane):
+            case PlaneState.Landing when _landings.ContainsKey(plane):
                 // Tapped while it lands: it goes on to the gate once it has parked.
-                _runwayLandings[plane] = gate;
+                _landings[plane] = gate;
                 DeselectPlane();
                 return;
         }
@@ -220,7 +224,8 @@ public sealed class InputManager : Component
         var spot = runway.AssignSpotToPlane(plane);
         if (spot == null) return;
         if (planeSpawner.IsAlive()) planeSpawner!.PlaneWasLanded(plane);
-        plane.StartLanding(runwayLandingPoint!, spot, () => CompleteDirectDispatch(plane, gate));
+        _landings[plane] = gate;
+        plane.StartLanding(runwayLandingPoint!, spot, () => OnLandingComplete(plane));
         DeselectPlane();
     }
 
