@@ -18,6 +18,8 @@ public sealed class InputManager : Component
     private readonly List<UiHit> _uiHits = new();
     private readonly List<Collider2D> _worldHits = new();
     private PlaneController? _selectedPlane;
+    private Button? _dismissButton;
+    private bool _setUp;
     private PlaneState _selectedInState;
 
     // Planes landing, each with the gate it goes on to once parked (none yet for a runway tap).
@@ -26,9 +28,18 @@ public sealed class InputManager : Component
     /// The selected plane; a destroyed one reads as none.
     public PlaneController? SelectedPlane => _selectedPlane.IsAlive() ? _selectedPlane : null;
 
+    protected override void Start()
+    {
+        if (!_setUp) Setup();
+    }
+
+    /// Finds the spawner, the runway's landing point and the dismiss button of this scene.
     public void Setup()
     {
-        if (!planeSpawner.IsAlive()) planeSpawner = SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true);
+        _setUp = true;
+        var scene = GameSceneContext.Current;
+        if (!planeSpawner.IsAlive()) planeSpawner = scene.Spawner;
+        BindDismissButton();
         var runway = SceneObject.Find(ObjectNames.Runway);
         if (runway == null)
         {
@@ -40,6 +51,14 @@ public sealed class InputManager : Component
             Log.Error("FATAL ERROR in InputManager: Found the Runway, but could not find its child 'LandingPoint'!");
         if (RunwayManager.Instance == null)
             Log.Error("FATAL ERROR in InputManager: The RunwayManager instance is missing; it must sit on the Runway object.");
+    }
+
+    private void BindDismissButton()
+    {
+        var button = SceneObject.FindIncludingInactive(ObjectNames.DismissPlaneButton)?.GetComponent<Button>();
+        if (button == null || button == _dismissButton) return;
+        _dismissButton = button;
+        button.onClick.AddListener(OnDismissPlaneClicked);
     }
 
     protected override void Update()

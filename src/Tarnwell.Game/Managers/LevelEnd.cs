@@ -74,8 +74,8 @@ internal sealed class LevelEnd
 
         bool isLast = levelIndex >= _gm.allLevelRecipes.Count - 1;
         _gm.levelCompletePanel?.SetActive(true);
-        if (_gm.levelCompletePanelController.IsAlive())
-            _gm.levelCompletePanelController!.ShowResults(starsAwarded, coinsAwarded, _gm.hudCoinIconTransform, _gm, isLast);
+        if (_gm.levelCompletePanelController != null)
+            _gm.levelCompletePanelController.ShowResults(starsAwarded, coinsAwarded, _gm.hudCoinIconTransform, _gm, isLast);
 
         if (isLast) LogEvent("last_level");
         if (Array.IndexOf(MilestoneLevels, levelIndex) >= 0) LogEvent(string.Format("reached_level_{0}", levelIndex));

@@ -32,12 +32,12 @@ internal sealed class LevelLifelines
         TriggerReroll();
         UpdateUI();
         LogLifelineEvent("reroll_used");
-        if (_gm.assist.IsAlive()) _gm.assist!.OnLifelineUsed();
+        _gm.assist?.OnLifelineUsed();
     }
 
     public void TriggerReroll()
     {
-        if (_gm.PlaneSpawner.IsAlive()) _gm.PlaneSpawner!.RerollFleet();
+        _gm.PlaneSpawner?.RerollFleet();
     }
 
     public void OpenColorPicker()
@@ -74,7 +74,7 @@ internal sealed class LevelLifelines
             targetPlane.ChangeColor(_gm.selectedSwapColor);
             UpdateUI();
             LogLifelineEvent("color_swap");
-            if (_gm.assist.IsAlive()) _gm.assist!.OnLifelineUsed();
+            _gm.assist?.OnLifelineUsed();
         }
         _gm.isColorSwapPrimed = false;
     }

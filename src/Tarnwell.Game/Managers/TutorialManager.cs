@@ -15,7 +15,7 @@ public sealed class TutorialManager : Component
     public const string Level4DoneLog = "Player has cleared the gate in Tutorial 4! Tutorial is now complete.";
     public const string PlaneLostLog = "Tutorial: a lesson plane was lost before its gate; a new one is on its way.";
 
-    // The session controller and the player store are kept across loads; a scene copy of either
+    // GameManager and the player store are kept across loads; a scene copy of either
     // destroys itself, so these are always taken from the single instances (see BindReferences).
     public GameManager? gameManager;
     public InputManager? inputManager;
@@ -55,7 +55,7 @@ public sealed class TutorialManager : Component
         mainCamera = Camera.main;
     }
 
-    /// Called once per level load by the session controller, after it has started the start sequence.
+    /// Called once per level load by GameManager, after it has started the start sequence.
     public void StartTutorial(int levelIndex)
     {
         BindReferences();
@@ -69,7 +69,7 @@ public sealed class TutorialManager : Component
         if (gm.IsAlive())
         {
             gm!.IsGameActive = false;
-            if (gm.PlaneSpawner.IsAlive()) gm.PlaneSpawner!.SetSpawning(false);
+            gm.PlaneSpawner?.SetSpawning(false);
         }
         IEnumerator? lesson = levelIndex switch
         {
@@ -342,17 +342,17 @@ public sealed class TutorialManager : Component
             body.color = spawner.GetColorFromEnum(color);
             body.sortingOrder = 10;
         }
-        plane.currentState = PlaneState.OnRunway;
+        plane.ParkWithoutSpot();
         var canvas = obj.GetComponentInChildren<Canvas>(includeInactive: true);
         if (canvas != null) canvas.sortingOrder = 11;
         return plane;
     }
 
-    private PlaneSpawner? Spawner => gameManager.IsAlive() && gameManager!.PlaneSpawner.IsAlive() ? gameManager.PlaneSpawner : null;
+    private PlaneSpawner? Spawner => gameManager.IsAlive() ? gameManager!.PlaneSpawner : null;
 
     private PlaneController? SpawnLessonPlane(GateColor color, int capacity) => Spawner?.SpawnTutorialPlane(color, capacity);
 
-    /// The first gate of the lesson's colour in the session controller's order.
+    /// The first gate of the lesson's colour in GameManager's order.
     private GateController? LessonGate(GateColor color)
     {
         if (!gameManager.IsAlive()) return null;
@@ -376,7 +376,8 @@ public sealed class TutorialManager : Component
     {
         gameManager = GameManager.Instance.IsAlive() ? GameManager.Instance : null;
         playerDataManager = PlayerDataManager.Instance.IsAlive() ? PlayerDataManager.Instance : null;
-        if (!inputManager.IsAlive()) inputManager = SceneObject.FindObjectOfType<InputManager>(includeInactive: true);
-        if (!runwayManager.IsAlive()) runwayManager = SceneObject.FindObjectOfType<RunwayManager>(includeInactive: true);
+        var scene = GameSceneContext.Current;
+        if (!inputManager.IsAlive()) inputManager = scene.Input;
+        if (!runwayManager.IsAlive()) runwayManager = scene.Runway;
     }
 }

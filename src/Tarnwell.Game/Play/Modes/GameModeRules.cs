@@ -107,9 +107,9 @@ public abstract class GameModeRules : IGameModeRules
     /// Hands the live gate values, time and thresholds to the spawn assist.
     protected static void GiveAssistLiveValues(GameManager gm)
     {
-        if (!gm.assist.IsAlive() || gm.currentLevel == null) return;
+        if (gm.assist == null || gm.currentLevel == null) return;
         var t = gm.currentLevel.starThresholds;
-        gm.assist!.SetLiveValues(gm.gateValues, gm.timer, t.star3Threshold, t.star2Threshold);
+        gm.assist.SetLiveValues(gm.gateValues, gm.timer, t.star3Threshold, t.star2Threshold);
     }
 
     protected static bool AllGatesEmpty(GameManager gm)

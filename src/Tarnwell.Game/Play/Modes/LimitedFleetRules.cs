@@ -14,7 +14,7 @@ public sealed class LimitedFleetRules : GameModeRules
         InitAllGates(gm, r.initialGateValue);
         hud?.SetProgressBarActive(false);
         hud?.UpdateGoalText(string.Format("Clear gates with {0} planes!", r.limitedFleetData.fleetSize));
-        if (gm.assist.IsAlive()) gm.assist!.SetLiveValues(gm.gateValues, gm.timer, 0f, 0f);
+        gm.assist?.SetLiveValues(gm.gateValues, gm.timer, 0f, 0f);
     }
 
     public override bool IsWon(GameManager gm) => AllGatesEmpty(gm);
@@ -27,10 +27,10 @@ public sealed class LimitedFleetRules : GameModeRules
         var spawner = gm.PlaneSpawner;
         var player = PlayerDataManager.Instance;
         // The rest of the fleet only comes in with a reroll: without one left it can never arrive.
-        bool fleetCanArrive = spawner.IsAlive() && spawner!.GetRemainingFleetCount() > 0
+        bool fleetCanArrive = spawner != null && spawner.GetRemainingFleetCount() > 0
                               && player.IsAlive() && player!.RerollLifelines > 0;
         if (fleetCanArrive) return false;
-        foreach (var plane in SceneObject.FindObjectsOfType<PlaneController>())
+        foreach (var plane in gm.Scene.Planes)
             if (plane != reportingPlane && plane.IsAlive()) return false;
         return true;
     }
@@ -64,7 +64,7 @@ public sealed class LimitedFleetRules : GameModeRules
     public override int RateStars(GameManager gm)
     {
         var spawner = gm.PlaneSpawner;
-        return CountRule(spawner.IsAlive() ? spawner!.GetRemainingFleetCount() : 0, gm.currentLevel!.starThresholds);
+        return CountRule(spawner?.GetRemainingFleetCount() ?? 0, gm.currentLevel!.starThresholds);
     }
 
     public override bool FeedsEfficiencyMeter => false;
