@@ -216,13 +216,15 @@ internal sealed class LevelLifelines
         int rerolls = player?.RerollLifelines ?? 0;
         int swaps = player?.ColorSwapLifelines ?? 0;
         int seconds = player?.AddSecondsLifelines ?? 0;
-        ShowLifeline(_gm.rerollLifelineButton, _gm.rerollLifelineCountText, _gm.rerollLifelineIconImage, rerolls);
-        ShowLifeline(_gm.colorSwapLifelineButton, _gm.colorSwapLifelineCountText, _gm.colorSwapLifelineIconImage, swaps);
-        ShowLifeline(_gm.addSecondsLifelineButton, _gm.addSecondsLifelineCountText, _gm.addSecondsLifelineIconImage, seconds);
+        ShowLifeline(_gm.rerollLifelineButton, _gm.rerollLifelineCountText, _gm.rerollLifelineIconImage, rerolls, rerolls > 0);
+        ShowLifeline(_gm.colorSwapLifelineButton, _gm.colorSwapLifelineCountText, _gm.colorSwapLifelineIconImage, swaps, swaps > 0);
+        // Seconds that cannot change the level's result (a limited fleet) show as unavailable.
+        bool secondsHelp = _gm.currentLevel == null || _gm.Rules.SecondsCanChangeVerdict;
+        ShowLifeline(_gm.addSecondsLifelineButton, _gm.addSecondsLifelineCountText, _gm.addSecondsLifelineIconImage, seconds, seconds > 0 && secondsHelp);
         if (_gm.reviveLifelineCountText.IsAlive()) _gm.reviveLifelineCountText!.text = LifelineSceneBuilder.ReviveLabel(seconds);
     }
 
-    private static void ShowLifeline(Button? button, Label? countText, Image? icon, int count)
+    private static void ShowLifeline(Button? button, Label? countText, Image? icon, int count, bool available)
     {
         if (countText.IsAlive())
         {
@@ -232,7 +234,7 @@ internal sealed class LevelLifelines
         if (button.IsAlive()) button!.interactable = true;
         if (!icon.IsAlive()) return;
         var tint = AvailableTint(icon!);
-        icon!.color = new Color(tint.r, tint.g, tint.b, tint.a * (count > 0 ? 1f : 0.5f));
+        icon!.color = new Color(tint.r, tint.g, tint.b, tint.a * (available ? 1f : 0.5f));
     }
 
     /// An icon that follows the theme's booster tint shows that tint when available; others show white.

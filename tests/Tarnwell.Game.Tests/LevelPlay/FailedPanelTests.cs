@@ -93,4 +93,19 @@ public class FailedPanelTests
         Assert.False(game.Manager.isGameOver);
         Assert.Equal(1, Failures(game));
     }
+
+    [Theory]
+    [InlineData(GameMode.LimitedFleet, 0.5f)]
+    [InlineData(GameMode.Classic, 1f)]
+    public void Add_seconds_button_shows_unavailable_where_seconds_cannot_help(GameMode mode, float alpha)
+    {
+        var recipe = mode == GameMode.LimitedFleet ? Fleet(5, pattern: 3) : new LevelRecipe { gameMode = mode, initialGateValue = 100, timeLimit = 90 };
+        using var game = TestGame.StartLevel(recipe);
+        game.WaitUntilActive();
+        var icon = SceneObject.Find(LifelineNames.AddSecondsBoosterImage)!.GetComponent<Image>()!;
+        var count = SceneObject.Find(LifelineNames.AddSecondsBoosterText)!.GetComponent<Label>()!;
+
+        Assert.Equal(alpha, icon.color.a);
+        Assert.Equal(game.Player.AddSecondsLifelines.ToString(), count.text);
+    }
 }
