@@ -65,8 +65,8 @@ public sealed class SaveNotice : Component
         }
         // Start-up has its own screen and its own consent dialog; the banner waits for the next one.
         if (Scenes.Active.name == StartupScene.Name) return;
+        if (store.ProblemCount <= _told) return;
         var problems = store.Problems;
-        if (problems.Count <= _told) return;
         var text = string.Join("\n", problems.Skip(_told).Select(p => TextFor(p.Kind)).Distinct());
         _told = problems.Count;
         Show(text);
