@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 using Xunit.Abstractions;

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Services;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 

@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 using Tarnwell.Game.Play.Modes;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;

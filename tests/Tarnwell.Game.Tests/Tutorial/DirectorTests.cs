@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 using Tarnwell.Game.Tests.PlayField;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
