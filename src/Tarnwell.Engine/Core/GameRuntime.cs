@@ -341,7 +341,9 @@ public sealed class GameRuntime : IDisposable
         if (obj == null || obj.IsDestroyed) return;
         if (delay > 0f)
         {
-            _delayedDestroys.Add((obj, Clock.time + delay));
+            // Same boundary as a seconds wait: the first frame at or after the delay.
+            var wait = new WaitSeconds(delay, realtime: false);
+            _delayedDestroys.Add((obj, Clock.time + wait.Duration - wait.Slack));
             return;
         }
         DestroyNow(obj);

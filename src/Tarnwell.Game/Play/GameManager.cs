@@ -303,7 +303,7 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
-        if (!IsGameActive || isGameOver || isPaused || currentLevel == null) return;
+        if (!IsGameActive || isGameOver || isPaused || IsAdOnScreen || currentLevel == null) return;
         var rules = Rules;
         if (!rules.UsesTime && !_untimedLogged)
         {
@@ -319,7 +319,7 @@ public sealed class GameManager : Component
         if (timer <= 0f)
         {
             timer = 0f;
-            if (rules.UsesTime) UpdateUI();
+            UpdateUI();
             var verdict = rules.OnTimeOut(this);
             if (verdict == TimeOutVerdict.Won) LevelComplete();
             else if (verdict == TimeOutVerdict.Lost) LevelFailed();
@@ -500,6 +500,9 @@ public sealed class GameManager : Component
     public bool IsColorSwapActive() => isColorSwapPrimed;
     public void OnAddSecondsLifelineClicked() => Lifelines.AddSecondsFromLifeline();
     public void OnAddSecondsBoosterClicked() => Lifelines.AddSecondsFromAd();
+
+    /// A rewarded ad of this level is on the screen; the level clock holds until it closes.
+    public bool IsAdOnScreen => Lifelines.IsAdOnScreen;
     /// The ad's reward. Seconds from an ad do not cap the stars.
     public void AddExtraTime() => Lifelines.TryAddExtraTime();
     public void LogCloudRewardEvent(string rewardType, int rewardValue) => LevelLifelines.LogCloudRewardEvent(rewardType, rewardValue);

@@ -20,6 +20,10 @@ public sealed class InputManager : Component
     private PlaneController? _selectedPlane;
     private Button? _dismissButton;
     private bool _setUp;
+    private PlaneState _selectedInState;
+
+    // Planes landing, each with the gate it goes on to once parked (none yet for a runway tap).
+    private readonly Dictionary<PlaneController, GateController?> _landings = new();
 
     /// The selected plane; a destroyed one reads as none.
     public PlaneController? SelectedPlane => _selectedPlane.IsAlive() ? _selectedPlane : null;
@@ -60,7 +64,8 @@ public sealed class InputManager : Component
     protected override void Update()
     {
         var pointer = GameRuntime.Current?.Pointer;
-        if (pointer == null || !pointer.wasPressedThisFrame) return;
+        // A press a UI handler took (a button on any layer) is not the play field's.
+        if (pointer == null || !pointer.wasPressedThisFrame || pointer.pressTakenByUi) return;
         HandlePress(pointer.position);
     }
 
@@ -135,13 +140,16 @@ public sealed class InputManager : Component
             gm.ExecuteColorSwap(plane);
             return;
         }
-        if (plane == SelectedPlane)
+        // A second tap deselects; a plane that has landed since it was selected is selected afresh,
+        // so tapping the parked plane before its gate (the longer way) keeps it selected.
+        if (plane == SelectedPlane && plane.currentState == _selectedInState)
         {
             DeselectPlane();
             return;
         }
-        if (SelectedPlane != null) DeselectPlane();
+        if (SelectedPlane != null && SelectedPlane != plane) DeselectPlane();
         _selectedPlane = plane;
+        _selectedInState = plane.currentState;
         plane.ShowSelection(true);
         if (plane.currentState == PlaneState.OnRunway && gm.IsAlive()) gm!.SetDismissButtonVisibility(true);
     }
@@ -170,8 +178,21 @@ public sealed class InputManager : Component
         var spot = runway.AssignSpotToPlane(plane);
         if (spot == null) return;
         if (planeSpawner.IsAlive()) planeSpawner!.PlaneWasLanded(plane);
-        plane.StartLanding(runwayLandingPoint!, spot, null);
-        DeselectPlane();
+        // The plane stays selected, so the next gate tap sends it.
+        _landings[plane] = null;
+        plane.StartLanding(runwayLandingPoint!, spot, () => OnLandingComplete(plane));
+    }
+
+    /// Whether a landing plane has a gate to go on to once parked.
+    public bool IsBoundForGate(PlaneController? plane) =>
+        plane != null && _landings.TryGetValue(plane, out var gate) && gate != null;
+
+    private void OnLandingComplete(PlaneController plane)
+    {
+        _landings.Remove(plane, out var gate);
+        if (gate != null && CompleteDirectDispatch(plane, gate)) return;
+        var gm = GameManager.Instance;
+        if (SelectedPlane == plane && gm.IsAlive()) gm!.SetDismissButtonVisibility(true);
     }
 
     private void HandleGateClick(PlaneController plane, GateController gate)
@@ -201,6 +222,11 @@ public sealed class InputManager : Component
             case PlaneState.InHolding:
                 DirectDispatch(plane, gate);
                 return;
+            case PlaneState.Landing when _landings.ContainsKey(plane):
+                // Tapped while it lands: it goes on to the gate once it has parked.
+                _landings[plane] = gate;
+                DeselectPlane();
+                return;
         }
     }
 
@@ -217,7 +243,8 @@ public sealed class InputManager : Component
         var spot = runway.AssignSpotToPlane(plane);
         if (spot == null) return;
         if (planeSpawner.IsAlive()) planeSpawner!.PlaneWasLanded(plane);
-        plane.StartLanding(runwayLandingPoint!, spot, () => CompleteDirectDispatch(plane, gate));
+        _landings[plane] = gate;
+        plane.StartLanding(runwayLandingPoint!, spot, () => OnLandingComplete(plane));
         DeselectPlane();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwell.Engine;
+using Tarnwell.Game.Presentation;
 using Tarnwell.Game.Progress;
 using Tarnwell.Game.Services;
 using Tarnwell.Game.UI;
@@ -105,6 +106,11 @@ internal sealed class LevelLifelines
             Log.Info("Add Seconds: the level is already won; nothing spent.");
             return;
         }
+        if (!SecondsCanChangeVerdict)
+        {
+            Log.Info("Add Seconds: more time cannot change this level's result; nothing spent.");
+            return;
+        }
         player.UseAddSecondsLifeline();
         GrantExtraSeconds();
         _gm.addSecondsLifelineUsed = true;
@@ -120,16 +126,36 @@ internal sealed class LevelLifelines
             Log.Info("Extra time: the level is already won; no ad shown.");
             return;
         }
+        if (!SecondsCanChangeVerdict)
+        {
+            Log.Info("Extra time: more time cannot change this level's result; no ad shown.");
+            return;
+        }
         var ads = AdsManager.Instance;
         if (!ads.IsAlive())
         {
             Log.Warning("AdsManager is missing; no rewarded ad can be shown.");
             return;
         }
-        ads!.ShowRewardedAd(() =>
+        bool shown = ads!.ShowRewardedAd(() =>
         {
             if (TryAddExtraTime()) LogCloudRewardEvent("extra_time", (int)GameManager.ExtraSeconds);
-        });
+        }, OnAdClosed);
+        if (!shown) return;
+        // The level stands still behind the ad and its dialogs, so its seconds are all there when it closes.
+        IsAdOnScreen = true;
+        Time.timeScale = 0f;
+    }
+
+    /// A rewarded ad of this level is on the screen; the level clock holds until it closes.
+    public bool IsAdOnScreen { get; private set; }
+
+    private void OnAdClosed()
+    {
+        if (!IsAdOnScreen) return;
+        IsAdOnScreen = false;
+        // A level that is still lost stays stopped behind its failed panel.
+        Time.timeScale = _gm.isPaused || _gm.isGameOver ? 0f : 1f;
     }
 
     public bool TryAddExtraTime()
@@ -137,6 +163,11 @@ internal sealed class LevelLifelines
         if (IsLevelWon)
         {
             Log.Info("Extra time: the level is already won; nothing changed.");
+            return false;
+        }
+        if (!SecondsCanChangeVerdict)
+        {
+            Log.Info("Extra time: more time cannot change this level's result; nothing changed.");
             return false;
         }
         GrantExtraSeconds();
@@ -178,12 +209,14 @@ internal sealed class LevelLifelines
 
     private bool IsLevelWon => _gm.isGameOver && !IsLevelFailed;
 
+    private bool SecondsCanChangeVerdict => _gm.currentLevel == null || _gm.Rules.SecondsCanChangeVerdict;
+
     // Revives a failed level, or adds seconds to a running one. A pause keeps the time scale at 0.
     private void GrantExtraSeconds()
     {
         _gm.isGameOver = false;
         _gm.timer += GameManager.ExtraSeconds;
-        Time.timeScale = _gm.isPaused ? 0f : 1f;
+        Time.timeScale = _gm.isPaused || IsAdOnScreen ? 0f : 1f;
         _gm.levelFailedPanel?.SetActive(false);
         _gm.UpdateUI();
     }
@@ -218,7 +251,18 @@ internal sealed class LevelLifelines
             countText.sceneObject.SetActive(count > 0);
         }
         if (button.IsAlive()) button!.interactable = true;
-        if (icon.IsAlive()) icon!.color = new Color(1f, 1f, 1f, count > 0 ? 1f : 0.5f);
+        if (!icon.IsAlive()) return;
+        var tint = AvailableTint(icon!);
+        icon!.color = new Color(tint.r, tint.g, tint.b, tint.a * (count > 0 ? 1f : 0.5f));
+    }
+
+    /// An icon that follows the theme's booster tint shows that tint when available; others show white.
+    private static Color AvailableTint(Image icon)
+    {
+        var applicator = icon.GetComponent<UIThemeApplicator>();
+        var theme = ThemeManager.Instance.IsAlive() ? ThemeManager.Instance!.currentTheme : null;
+        bool themed = applicator != null && applicator.elementType == UIThemeApplicator.UIElementType.RerollBoosterIcon;
+        return themed && theme != null ? theme.rerollBoosterColor : Color.White;
     }
 
     /// Called on every game-scene load: the booster buttons, the colour picker and the revive row.

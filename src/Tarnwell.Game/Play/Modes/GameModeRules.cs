@@ -40,6 +40,11 @@ public abstract class GameModeRules : IGameModeRules
 
     public virtual TimeOutVerdict OnTimeOut(GameManager gm) => TimeOutVerdict.Lost;
 
+    public virtual bool SecondsCanChangeVerdict => true;
+
+    public virtual (string title, string hint) FailedTexts(GameManager gm) =>
+        ("Out of time!", "The gates are still waiting.\nTry again, or buy a few more seconds.");
+
     public virtual float HudValue(GameManager gm) => gm.timer;
 
     public virtual int RateStars(GameManager gm) =>

@@ -41,6 +41,26 @@ public sealed class LimitedFleetRules : GameModeRules
 
     public override TimeOutVerdict OnTimeOut(GameManager gm) => TimeOutVerdict.PlayOn;
 
+    /// Lost for want of planes, with no time-out: seconds never change the result.
+    public override bool SecondsCanChangeVerdict => false;
+
+    public override (string title, string hint) FailedTexts(GameManager gm)
+    {
+        var spawner = gm.PlaneSpawner;
+        var player = PlayerDataManager.Instance;
+        int fleetLeft = spawner.IsAlive() ? spawner!.GetRemainingFleetCount() : 0;
+        int rerolls = player.IsAlive() ? player!.RerollLifelines : 0;
+        return ("Out of planes!", FailedHint(fleetLeft, rerolls));
+    }
+
+    /// The failed hint: a reroll is offered only when it can bring in a plane.
+    public static string FailedHint(int fleetLeft, int rerolls)
+    {
+        if (fleetLeft <= 0) return "Every plane of the fleet has flown.\nTry again.";
+        if (rerolls <= 0) return "The rest of the fleet comes in with a reroll, and none are left.\nTry again.";
+        return "The gates are still waiting.\nTry again, or reroll for more planes.";
+    }
+
     public override float HudValue(GameManager gm) => gm.popperPoppedCount;
 
     public override int RateStars(GameManager gm)

@@ -1,8 +1,8 @@
 using Tarnwell.Levels;
 
-namespace Tarnwell.LevelKit.Tests;
+namespace Tarnwell.Levels.Tests;
 
-public class RecipeValidatorTests
+public class LevelValidatorTests
 {
     private static LevelRecipe Good(GameMode mode) => new()
     {
@@ -16,7 +16,7 @@ public class RecipeValidatorTests
     };
 
     private static string? FirstError(LevelRecipe r) =>
-        RecipeValidator.Check(r).FirstOrDefault(i => i.severity == IssueSeverity.Error)?.ToString();
+        LevelValidator.CheckRecipe(r).FirstOrDefault(i => i.IsError)?.ToString();
 
     [Theory]
     [InlineData(GameMode.Classic)]
@@ -30,7 +30,7 @@ public class RecipeValidatorTests
         { "maxPlaneValue: 160 is above 95", GameMode.Classic, r => r.maxPlaneValue = 160 },
         { "minPlaneValue: 12 is not a multiple of 5", GameMode.Classic, r => r.minPlaneValue = 12 },
         { "maxPlaneValue: window 20..25 is narrower than 10", GameMode.Classic, r => (r.minPlaneValue, r.maxPlaneValue) = (20, 25) },
-        { "maxPlanesInPattern: -2 is outside 3..6", GameMode.ExactMatch, r => r.maxPlanesInPattern = -2 },
+        { "maxPlanesInPattern: -2 is outside 3..6 for ExactMatch", GameMode.ExactMatch, r => r.maxPlanesInPattern = -2 },
         { "initialGateValue: 0: every gate starts cleared", GameMode.Classic, r => r.initialGateValue = 0 },
         { "initialGateValue: 45 cannot be cleared exactly with planes of 25..40", GameMode.Classic,
             r => (r.minPlaneValue, r.maxPlaneValue, r.initialGateValue) = (25, 40, 45) },
@@ -59,9 +59,9 @@ public class RecipeValidatorTests
         var r = Good(GameMode.ExactMatch);
         r.exactMatchData.clearsRequired = 0;
         r.starThresholds = new() { star2Threshold = 3, star3Threshold = 200 };
-        var issues = RecipeValidator.Check(r);
-        Assert.DoesNotContain(issues, i => i.severity == IssueSeverity.Error);
-        Assert.Contains(issues, i => i.field == "exactMatchData.clearsRequired");
+        var issues = LevelValidator.CheckRecipe(r);
+        Assert.DoesNotContain(issues, i => i.IsError);
+        Assert.Contains(issues, i => i.Field == "exactMatchData.clearsRequired");
     }
 
     [Fact]
