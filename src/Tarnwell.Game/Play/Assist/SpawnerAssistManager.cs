@@ -193,7 +193,7 @@ public sealed class SpawnerAssistManager : Component, ISpawnAssistProvider
                 if (value < 1 || value > limit) continue;
                 int v = value;
                 if (Draw() >= p.classicExactMatchChance) v += PlusOrMinus5();
-                int served = Round5(Math.Max(v, 5));
+                int served = Passengers.Round5(Math.Max(v, 5));
                 if (served == capacity && gateColor == color) return false;
                 capacity = served;
                 color = gateColor;
@@ -204,7 +204,7 @@ public sealed class SpawnerAssistManager : Component, ISpawnAssistProvider
         // No gate small enough to serve: a high-value plane from the top quarter of the window.
         int lo = (int)(r.minPlaneValue + 0.75f * (r.maxPlaneValue - r.minPlaneValue));
         if (lo < r.minPlaneValue) lo = r.minPlaneValue;
-        int high = Round5(RandomRange5(lo, r.maxPlaneValue));
+        int high = Passengers.Round5(RandomRange5(lo, r.maxPlaneValue));
         if (high == capacity) return false;
         capacity = high;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "AssistClassic: Suggesting HIGH VALUE plane [{0}]", high));
@@ -276,14 +276,14 @@ public sealed class SpawnerAssistManager : Component, ISpawnAssistProvider
             {
                 int e = ClampToWindow(need.value);
                 int w = Math.Max(profile!.sequenceNumberBiasWindow, 5);
-                next = Draw() < 0.35f ? e : Round5(RandomRange5(ClampToWindow(e - w), ClampToWindow(e + w)));
+                next = Draw() < 0.35f ? e : Passengers.Round5(RandomRange5(ClampToWindow(e - w), ClampToWindow(e + w)));
                 break;
             }
             case SequenceNeed.Kind.AtLeast:
-                next = Round5(RandomRange5(ClampToWindow(need.value), r.maxPlaneValue));
+                next = Passengers.Round5(RandomRange5(ClampToWindow(need.value), r.maxPlaneValue));
                 break;
             case SequenceNeed.Kind.AtMost:
-                next = Round5(RandomRange5(r.minPlaneValue, ClampToWindow(need.value)));
+                next = Passengers.Round5(RandomRange5(r.minPlaneValue, ClampToWindow(need.value)));
                 break;
             case SequenceNeed.Kind.Color:
                 if (Draw() < profile!.sequenceColorBiasChance && need.color != color)
@@ -303,7 +303,7 @@ public sealed class SpawnerAssistManager : Component, ISpawnAssistProvider
     private bool GenericRule(ref int capacity)
     {
         var r = recipe!;
-        int next = Round5(RandomRange5(Math.Max(r.minPlaneValue, r.maxPlaneValue - 20), r.maxPlaneValue));
+        int next = Passengers.Round5(RandomRange5(Math.Max(r.minPlaneValue, r.maxPlaneValue - 20), r.maxPlaneValue));
         if (next == capacity) return false;
         capacity = next;
         return true;
@@ -311,12 +311,10 @@ public sealed class SpawnerAssistManager : Component, ISpawnAssistProvider
 
     // ---------- helpers ----------
 
-    public static int Round5(int v) => Passengers.Round5(v);
-
     /// Round5, then into [min, max]; with an inverted window the minimum wins.
     public static int Clamp5(int v, int min, int max)
     {
-        int r = Round5(v);
+        int r = Passengers.Round5(v);
         if (r > max) r = max;
         if (r < min) r = min;
         return r;
