@@ -8,7 +8,7 @@ using Tarnwell.Levels;
 namespace Tarnwell.Game.Tests.PlayField;
 
 /// A headless run of the play field: the camera, the play-field part of the game scene and the
-/// session controller, with the level recipe handed in directly.
+/// GameManager, with the level recipe handed in directly.
 internal sealed class PlayFieldGame : IDisposable
 {
     public const string SceneName = "PlayFieldTest";

@@ -33,12 +33,12 @@ public sealed class SpawnerAssistManager : Component, ISpawnAssistProvider
     public int exactClearsRequired;
     public int exactClearsSoFar;
 
-    // Live telemetry from the session controller.
+    // Live telemetry from GameManager.
     public float timerRemaining;
     public float star2Threshold;
     public float star3Threshold;
 
-    /// The session's live gate-value table (the same table, not a copy).
+    /// GameManager's live gate-value table (the same table, not a copy).
     public Dictionary<GateColor, int> currentGateValues = new();
 
     protected override void Awake()
@@ -75,7 +75,7 @@ public sealed class SpawnerAssistManager : Component, ISpawnAssistProvider
         timerRemaining = timer;
     }
 
-    /// The session controller's name for the same hand-over.
+    /// GameManager's name for the same hand-over.
     public void SetLiveValues(Dictionary<GateColor, int> gateValues, float timer, float s3, float s2) =>
         UpdateLiveTelemetry(timer, s3, s2, gateValues);
 

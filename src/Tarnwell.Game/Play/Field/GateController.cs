@@ -21,7 +21,7 @@ public sealed class GateController : Component
     public float spawnRadius = 2f;
     public float popInDelay = 0.01f;
 
-    /// The count label (required); the tap input judges planes by the text it shows.
+    /// The count label (required); InputManager judges planes by the text it shows.
     public Label? simsRemainingText;
 
     /// Optional fill bar: 0 = full gate, 1 = empty or closed.

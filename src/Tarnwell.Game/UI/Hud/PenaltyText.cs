@@ -16,7 +16,7 @@ public sealed class PenaltyText : Component
     private Vector2 _start;
     private float _age;
 
-    /// The template the session controller creates at the dismiss button.
+    /// The template GameManager creates at the dismiss button.
     public static ObjectTemplate Template { get; } = new(LifelineNames.PenaltyText, Build);
 
     private static SceneObject Build()

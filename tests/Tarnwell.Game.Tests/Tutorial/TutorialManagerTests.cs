@@ -9,7 +9,7 @@ using Tarnwell.Levels;
 namespace Tarnwell.Game.Tests.Tutorial;
 
 [Collection(GameSceneCollection.Name)]
-public class DirectorTests
+public class TutorialManagerTests
 {
     private static LevelRecipe Ordinary() => new()
     {
