@@ -49,7 +49,7 @@ def saga(saga_id, name, description, icon, theme, levels, unlocked, cost, weekly
         lvl = dict(lvl)
         lvl["levelNumber"] = i + 1
         lvl["name"] = f"{saga_id}_Level_{i + 1:02d}"
-        # The first level of each mode that has a help panel opens behind it. The tutorial director
+        # The first level of each mode that has a help panel opens behind it. TutorialManager
         # takes over every tutorial level at indices 0-3, so a help level must come later.
         if lvl["gameMode"] in ("GatePopper", "SequenceChallenge", "ExactMatch") and lvl["gameMode"] not in seen_help:
             if i < 4:
@@ -73,7 +73,7 @@ def saga(saga_id, name, description, icon, theme, levels, unlocked, cost, weekly
 # Classic gates close only when they reach exactly 0, and a plane boards only if it fits,
 # so every gate value is a multiple of 5 of at least 10.
 DEFAULT = [
-    # 1-4: the four lessons (scripted by the tutorial director, which spawns their planes itself):
+    # 1-4: the four lessons (scripted by TutorialManager, which spawns their planes itself):
     # a blue 10, a red 15, a yellow 20, and two red 15s for the red gate of 30. Each lesson gate
     # closes at exactly 0 with the lesson's planes; three minutes leave room to learn.
     recipe("Classic", time=180, gates=10, stars=(60, 120), planes=(10, 10), required=(10,), tutorial=True),

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Bot;

@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 using Xunit.Abstractions;
@@ -20,7 +21,7 @@ public sealed class ShippedLevelBotTests
     private static LevelMetaManager LoadCatalogue() =>
         LevelMetaManager.LoadFromFolder(Path.Combine(ContentPaths.FindForApplication().Root, "sagas"));
 
-    /// Every level but the four scripted lessons, which the tutorial director plays.
+    /// Every level but the four scripted lessons, which TutorialManager plays.
     public static IEnumerable<object[]> Levels()
     {
         foreach (var saga in LoadCatalogue().allSagas)
@@ -64,7 +65,7 @@ public sealed class ShippedLevelBotTests
     [Fact]
     public void Only_the_lessons_are_tutorial_levels_among_the_first_four_of_a_saga()
     {
-        // The tutorial director takes over every tutorial level at indices 0-3, so a mode's help level must come later.
+        // TutorialManager takes over every tutorial level at indices 0-3, so a mode's help level must come later.
         foreach (var saga in LoadCatalogue().allSagas)
             for (int i = 0; i <= 3 && i < saga.levelRecipes.Count; i++)
             {

@@ -1,5 +1,11 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Services;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Economy;

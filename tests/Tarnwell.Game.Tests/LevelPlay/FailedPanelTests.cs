@@ -1,6 +1,7 @@
 using Tarnwell.Engine;
-using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.Play;
 using Tarnwell.Game.Play.Modes;
+using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 
