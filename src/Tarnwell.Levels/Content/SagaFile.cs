@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 
 namespace Tarnwell.Levels;
 
@@ -148,7 +147,6 @@ public sealed class SagaFile
 
     private void ReadLevels(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes)
     {
-        var typeInfo = LevelJsonContext.Default.LevelRecipe;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             int level = Levels.Count + 1;
@@ -160,33 +158,24 @@ public sealed class SagaFile
                 Levels.Add(null);
                 continue;
             }
+            // The whole recipe is checked as JSON first, so a broken one cannot leave this reader mid-object.
             int start = (int)reader.TokenStartIndex;
             reader.Skip();
             int end = (int)reader.BytesConsumed;
-            Levels.Add(ReadRecipe(bytes[start..end], typeInfo, level));
+            Levels.Add(ReadRecipe(bytes[start..end], level));
         }
     }
 
-    private LevelRecipe? ReadRecipe(ReadOnlySpan<byte> json, JsonTypeInfo<LevelRecipe> typeInfo, int level)
+    private LevelRecipe? ReadRecipe(ReadOnlySpan<byte> json, int level)
     {
         try
         {
-            var recipe = JsonSerializer.Deserialize(json, typeInfo);
-            if (recipe == null)
-            {
-                LevelError(level, "", "is null");
-                return null;
-            }
-            recipe.FillMissing();
-            return recipe;
+            return RecipeReader.Read(json, field =>
+                Issues.Add(new(Source, level, field, IssueSeverity.Warning, "is not a recipe field and is ignored")));
         }
-        catch (JsonException e)
+        catch (RecipeFieldException e)
         {
-            LevelError(level, JsonErrors.Field(e), JsonErrors.Message(e));
-        }
-        catch (InvalidOperationException e)
-        {
-            LevelError(level, "", $"holds text that is not valid ({e.Message})");
+            LevelError(level, e.Field, e.Message);
         }
         return null;
     }
