@@ -31,9 +31,9 @@ public static class RecipeJson
             string field = e.Field.Length > 0 ? $"field '{e.Field}': " : "";
             throw new RecipeFormatException($"{source}: {field}{e.Message}", e);
         }
-        catch (JsonException e)
+        catch (ContentJsonException e)
         {
-            throw new RecipeFormatException($"{source}: not valid JSON ({JsonErrors.Describe(e)})", e);
+            throw new RecipeFormatException($"{source}: not valid JSON: {e.Message}", e);
         }
     }
 

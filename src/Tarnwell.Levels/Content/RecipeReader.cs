@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Tarnwell.Levels;
 
@@ -33,9 +32,9 @@ public static class RecipeReader
     private static readonly string[] ColorNames = [nameof(GateColor.Blue), nameof(GateColor.Red), nameof(GateColor.Yellow)];
 
     /// Reads the recipe object the reader stands on (its StartObject token) and leaves the reader on its EndObject.
-    public static LevelRecipe Read(ref Utf8JsonReader reader, Action<string>? unknown = null)
+    public static LevelRecipe Read(ref ContentJsonReader reader, Action<string>? unknown = null)
     {
-        if (reader.TokenType != JsonTokenType.StartObject) throw new RecipeFieldException("", "is not a recipe object");
+        if (reader.TokenType != JsonToken.StartObject) throw new RecipeFieldException("", "is not a recipe object");
         var r = new LevelRecipe();
         var keys = new Keys("");
         while (NextKey(ref reader, ref keys, out string key))
@@ -73,14 +72,14 @@ public static class RecipeReader
     /// Reads one recipe from its own JSON text.
     public static LevelRecipe Read(ReadOnlySpan<byte> json, Action<string>? unknown = null)
     {
-        var reader = new Utf8JsonReader(json, SagaFile.ReaderOptions);
+        var reader = new ContentJsonReader(json);
         reader.Read();
         var recipe = Read(ref reader, unknown);
         if (reader.Read()) throw new RecipeFieldException("", "holds more after the recipe");
         return recipe;
     }
 
-    private static void ReadStars(ref Utf8JsonReader reader, StarThresholds s, Action<string>? unknown)
+    private static void ReadStars(ref ContentJsonReader reader, StarThresholds s, Action<string>? unknown)
     {
         var keys = new Keys("starThresholds");
         if (!Open(ref reader, keys.Path)) return;
@@ -92,7 +91,7 @@ public static class RecipeReader
         }
     }
 
-    private static void ReadFrenzy(ref Utf8JsonReader reader, PassengerFrenzySettings s, Action<string>? unknown)
+    private static void ReadFrenzy(ref ContentJsonReader reader, PassengerFrenzySettings s, Action<string>? unknown)
     {
         var keys = new Keys("passengerFrenzyData");
         if (!Open(ref reader, keys.Path)) return;
@@ -103,7 +102,7 @@ public static class RecipeReader
         }
     }
 
-    private static void ReadBlitz(ref Utf8JsonReader reader, SpeedRoundBlitzSettings s, Action<string>? unknown)
+    private static void ReadBlitz(ref ContentJsonReader reader, SpeedRoundBlitzSettings s, Action<string>? unknown)
     {
         var keys = new Keys("speedRoundBlitzData");
         if (!Open(ref reader, keys.Path)) return;
@@ -114,7 +113,7 @@ public static class RecipeReader
         }
     }
 
-    private static void ReadHighValue(ref Utf8JsonReader reader, HighValueTargetSettings s, Action<string>? unknown)
+    private static void ReadHighValue(ref ContentJsonReader reader, HighValueTargetSettings s, Action<string>? unknown)
     {
         var keys = new Keys("highValueTargetData");
         if (!Open(ref reader, keys.Path)) return;
@@ -126,7 +125,7 @@ public static class RecipeReader
         }
     }
 
-    private static void ReadFleet(ref Utf8JsonReader reader, LimitedFleetSettings s, Action<string>? unknown)
+    private static void ReadFleet(ref ContentJsonReader reader, LimitedFleetSettings s, Action<string>? unknown)
     {
         var keys = new Keys("limitedFleetData");
         if (!Open(ref reader, keys.Path)) return;
@@ -137,7 +136,7 @@ public static class RecipeReader
         }
     }
 
-    private static void ReadLinked(ref Utf8JsonReader reader, LinkedGatesSettings s, Action<string>? unknown)
+    private static void ReadLinked(ref ContentJsonReader reader, LinkedGatesSettings s, Action<string>? unknown)
     {
         var keys = new Keys("linkedGatesData");
         if (!Open(ref reader, keys.Path)) return;
@@ -148,7 +147,7 @@ public static class RecipeReader
         }
     }
 
-    private static void ReadExact(ref Utf8JsonReader reader, ExactMatchSettings s, Action<string>? unknown)
+    private static void ReadExact(ref ContentJsonReader reader, ExactMatchSettings s, Action<string>? unknown)
     {
         var keys = new Keys("exactMatchData");
         if (!Open(ref reader, keys.Path)) return;
@@ -164,7 +163,7 @@ public static class RecipeReader
         }
     }
 
-    private static void ReadPopper(ref Utf8JsonReader reader, GatePopperSettings s, Action<string>? unknown)
+    private static void ReadPopper(ref ContentJsonReader reader, GatePopperSettings s, Action<string>? unknown)
     {
         var keys = new Keys("gatePopperData");
         if (!Open(ref reader, keys.Path)) return;
@@ -182,7 +181,7 @@ public static class RecipeReader
         }
     }
 
-    private static void ReadSequence(ref Utf8JsonReader reader, SequenceChallengeSettings s, Action<string>? unknown)
+    private static void ReadSequence(ref ContentJsonReader reader, SequenceChallengeSettings s, Action<string>? unknown)
     {
         var keys = new Keys("sequenceChallengeData");
         if (!Open(ref reader, keys.Path)) return;
@@ -198,7 +197,7 @@ public static class RecipeReader
                 case "authoredColors":
                     s.authoredColors.Clear();
                     if (!OpenList(ref reader, field)) break;
-                    while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                    while (reader.Read() && reader.TokenType != JsonToken.EndArray)
                         s.authoredColors.Add((GateColor)Choice(ref reader, $"{field}[{s.authoredColors.Count}]", ColorNames, "a colour"));
                     break;
                 case "numberBaseMin": s.numberBaseMin = Whole(ref reader, field); break;
@@ -220,10 +219,10 @@ public static class RecipeReader
     }
 
     /// Moves to the next key of the object and onto its value; false at the object's end.
-    private static bool NextKey(ref Utf8JsonReader reader, ref Keys keys, out string key)
+    private static bool NextKey(ref ContentJsonReader reader, ref Keys keys, out string key)
     {
         key = "";
-        if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName) return false;
+        if (!reader.Read() || reader.TokenType != JsonToken.PropertyName) return false;
         try
         {
             key = reader.GetString()!;
@@ -238,38 +237,38 @@ public static class RecipeReader
     }
 
     /// True on an object to read; false on null (the record keeps its defaults).
-    private static bool Open(ref Utf8JsonReader reader, string field)
+    private static bool Open(ref ContentJsonReader reader, string field)
     {
-        if (reader.TokenType == JsonTokenType.StartObject) return true;
-        if (reader.TokenType == JsonTokenType.Null) return false;
+        if (reader.TokenType == JsonToken.StartObject) return true;
+        if (reader.TokenType == JsonToken.Null) return false;
         throw new RecipeFieldException(field, "must be an object");
     }
 
-    private static bool OpenList(ref Utf8JsonReader reader, string field)
+    private static bool OpenList(ref ContentJsonReader reader, string field)
     {
-        if (reader.TokenType == JsonTokenType.StartArray) return true;
-        if (reader.TokenType == JsonTokenType.Null) return false;
+        if (reader.TokenType == JsonToken.StartArray) return true;
+        if (reader.TokenType == JsonToken.Null) return false;
         throw new RecipeFieldException(field, "must be a list");
     }
 
-    private static void ReadWholes(ref Utf8JsonReader reader, string field, List<int> list)
+    private static void ReadWholes(ref ContentJsonReader reader, string field, List<int> list)
     {
         list.Clear();
         if (!OpenList(ref reader, field)) return;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        while (reader.Read() && reader.TokenType != JsonToken.EndArray)
             list.Add(Whole(ref reader, $"{field}[{list.Count}]"));
     }
 
-    private static void Skip(ref Utf8JsonReader reader, string field, Action<string>? unknown)
+    private static void Skip(ref ContentJsonReader reader, string field, Action<string>? unknown)
     {
         unknown?.Invoke(field);
         reader.Skip();
     }
 
-    private static string Text(ref Utf8JsonReader reader, string field)
+    private static string Text(ref ContentJsonReader reader, string field)
     {
-        if (reader.TokenType == JsonTokenType.Null) return "";
-        if (reader.TokenType != JsonTokenType.String) throw new RecipeFieldException(field, "must be text");
+        if (reader.TokenType == JsonToken.Null) return "";
+        if (reader.TokenType != JsonToken.String) throw new RecipeFieldException(field, "must be text");
         try
         {
             return reader.GetString()!;
@@ -280,19 +279,19 @@ public static class RecipeReader
         }
     }
 
-    private static int Whole(ref Utf8JsonReader reader, string field)
+    private static int Whole(ref ContentJsonReader reader, string field)
     {
-        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value)) return value;
-        throw new RecipeFieldException(field, reader.TokenType == JsonTokenType.Number
+        if (reader.TokenType == JsonToken.Number && reader.TryGetInt32(out int value)) return value;
+        throw new RecipeFieldException(field, reader.TokenType == JsonToken.Number
             ? "must be a whole number from -2147483648 to 2147483647"
             : "must be a whole number");
     }
 
     /// A number, or one of the texts "NaN", "Infinity", "-Infinity" (read as such, for the rules to judge).
-    private static float Number(ref Utf8JsonReader reader, string field)
+    private static float Number(ref ContentJsonReader reader, string field)
     {
-        if (reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double value)) return (float)value;
-        if (reader.TokenType == JsonTokenType.String)
+        if (reader.TokenType == JsonToken.Number && reader.TryGetDouble(out double value)) return (float)value;
+        if (reader.TokenType == JsonToken.String)
         {
             switch (reader.GetString())
             {
@@ -304,18 +303,18 @@ public static class RecipeReader
         throw new RecipeFieldException(field, "must be a number");
     }
 
-    private static bool Flag(ref Utf8JsonReader reader, string field)
+    private static bool Flag(ref ContentJsonReader reader, string field)
     {
-        if (reader.TokenType is JsonTokenType.True or JsonTokenType.False) return reader.GetBoolean();
+        if (reader.TokenType is JsonToken.True or JsonToken.False) return reader.GetBoolean();
         throw new RecipeFieldException(field, "must be true or false");
     }
 
     /// An enumeration value by its name (any letter case) or its number; a number outside the names is kept
     /// for the rules to report.
-    private static int Choice(ref Utf8JsonReader reader, string field, string[] names, string what)
+    private static int Choice(ref ContentJsonReader reader, string field, string[] names, string what)
     {
-        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number)) return number;
-        if (reader.TokenType == JsonTokenType.String)
+        if (reader.TokenType == JsonToken.Number && reader.TryGetInt32(out int number)) return number;
+        if (reader.TokenType == JsonToken.String)
         {
             string text = Text(ref reader, field);
             for (int i = 0; i < names.Length; i++)
