@@ -74,7 +74,7 @@ public class LevelKitCliTests
         }
 
         Assert.Equal(1, Run("validate", "gen.json"));
-        Assert.Contains("Level_10 (level 10, #10, Classic): error: maxPlaneValue: 160 is above 95", _out.ToString());
+        Assert.Contains("gen.json: level 10 (Level_10, Classic): error: maxPlaneValue: 160 is above 95", _out.ToString());
     }
 
     [Fact]
@@ -106,6 +106,25 @@ public class LevelKitCliTests
         Assert.Equal(RecipeJson.Write(ExactMatchAdapter.MakeHarder(exact)), RecipeJson.Write(tuned[1]));
         Assert.Equal(RecipeJson.Write(fleet), RecipeJson.Write(tuned[2]));
         Assert.Contains("LimitedFleet has no tuning rules", _err.ToString());
+    }
+
+    /// Generated levels of every mode play as meant: no errors and no warnings, the 3-star count of a Gate
+    /// Popper level included, over long sequences and several seeds.
+    [Theory]
+    [InlineData("Classic")]
+    [InlineData("GatePopper")]
+    [InlineData("SequenceChallenge")]
+    [InlineData("ExactMatch")]
+    [InlineData(null)]
+    public void Long_generated_sequences_validate_without_a_warning(string? mode)
+    {
+        string[] modeArgs = mode == null ? [] : ["--mode", mode];
+        foreach (string seed in new[] { "1", "7", "42" })
+        {
+            Assert.Equal(0, Run(["generate", .. modeArgs, "--count", "400", "--seed", seed, "--out", "levels.json"]));
+            Assert.Equal(0, Run("validate", "levels.json"));
+            Assert.EndsWith("validate: 400 recipes, 0 errors, 0 warnings\n", _out.ToString());
+        }
     }
 
     [Fact]
@@ -167,7 +186,7 @@ public class LevelKitCliTests
     {
         _files.Files["bad.json"] = "[ { \"timeLimit\": \"soon\" } ]";
         Assert.Equal(1, Run("validate", "bad.json"));
-        Assert.Contains("bad.json", _err.ToString());
+        Assert.Contains("bad.json: level 1: error: timeLimit: ", _out.ToString());
     }
 
     [Fact]

@@ -52,6 +52,48 @@ public sealed class LocalServicesTests
         Assert.Equal(value, remote.GetValue("sponsored_event").StringValue);
     }
 
+    /// Remote files as an operator might break them: value of "sponsored_event", whether another key
+    /// still arrives, and whether a warning names the unreadable key.
+    public static TheoryData<string, string, bool> UntrustedRemoteFiles => new()
+    {
+        { "{\"sponsored_event\": \"\\ud800\", \"other\": \"x\"}", "{}", true },
+        { "{\"sponsored_event\": \"\\udfff tail\", \"other\": \"x\"}", "{}", true },
+        { "{\"sponsored_event\": \"a\\ud83d\\ude00b\", \"other\": \"x\"}", "a\ud83d\ude00b", false },
+        { "{\"sponsored_event\": {\"sponsorName\": \"\\ud800\"}, \"other\": \"x\"}", "{\"sponsorName\": \"\\ud800\"}", false },
+        { "{\"sponsored_event\": \"" + new string('n', 1 << 20) + "\", \"other\": \"x\"}", new string('n', 1 << 20), false },
+        { "{\"sponsored_event\": 42, \"other\": \"x\"}", "42", false },
+        { "{\"sponsored_event\": null, \"other\": \"x\"}", "null", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UntrustedRemoteFiles))]
+    public void An_unreadable_remote_value_keeps_its_default_and_the_fetch_still_answers(string file, string value, bool warned)
+    {
+        using var temp = new TempFolder();
+        var lines = new MemoryLogSink();
+        Log.AddThreadSink(lines);
+        try
+        {
+            File.WriteAllText(Path.Combine(temp.Paths.ConfigDir, "remote_config.json"), file);
+            var context = temp.Context();
+            var remote = new LocalRemoteConfigService(context);
+            bool? fetched = null;
+            remote.SetDefaults(new Dictionary<string, object> { ["sponsored_event"] = "{}" }, () => { });
+            remote.Fetch(TimeSpan.Zero, ok => fetched = ok);
+            context.Scheduler.Tick(1);
+            Assert.True(fetched);
+            remote.Activate(_ => { });
+            context.Scheduler.Tick(2);
+            Assert.Equal(value, remote.GetValue("sponsored_event").StringValue);
+            Assert.Equal("x", remote.GetValue("other").StringValue);
+            Assert.Equal(warned, lines.Contains("the value of 'sponsored_event' is not valid text", LogLevel.Warning));
+        }
+        finally
+        {
+            Log.RemoveThreadSink(lines);
+        }
+    }
+
     [Theory]
     [InlineData("../outside.png")]
     [InlineData("/etc/hostname")]

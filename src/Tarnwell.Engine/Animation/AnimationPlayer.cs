@@ -39,13 +39,17 @@ public sealed class AnimationState
     public Color toColor = Color.White;
 }
 
-/// Plays named states on its object; `Play` always starts a state from its beginning.
+/// Plays named states on its object; `Play` always starts a state from its beginning, on the object's
+/// base scale: the scale it had before this player touched it, not the end of an earlier state.
 public sealed class AnimationPlayer : Component
 {
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     private AnimationState? _current;
     private float _elapsed;
     private Vector2 _baseScale = Vector2.One;
+
+    /// The scale this player last wrote; a different scale on the object means someone else set a new base.
+    private Vector2? _appliedScale;
 
     /// Advance on unscaled time (menus) instead of scaled time.
     public bool useUnscaledTime;
@@ -65,8 +69,8 @@ public sealed class AnimationPlayer : Component
             Log.Warning($"Animation state '{stateName}' not found on '{name}'");
             return;
         }
-        if (_current == null) _baseScale = transform.localScale;
-        else if (_current.property == TweenProperty.Scale) transform.localScale = _baseScale;
+        if (_current?.property == TweenProperty.Scale) SetScale(_baseScale);
+        else if (_appliedScale != transform.localScale) _baseScale = transform.localScale;
         _current = state;
         _elapsed = 0f;
         ApplyAt(0f);
@@ -74,8 +78,14 @@ public sealed class AnimationPlayer : Component
 
     public void Stop()
     {
-        if (_current?.property == TweenProperty.Scale) transform.localScale = _baseScale;
+        if (_current?.property == TweenProperty.Scale) SetScale(_baseScale);
         _current = null;
+    }
+
+    private void SetScale(Vector2 scale)
+    {
+        transform.localScale = scale;
+        _appliedScale = transform.localScale;
     }
 
     protected override void Update()
@@ -86,7 +96,7 @@ public sealed class AnimationPlayer : Component
         if (duration == 0f || (_elapsed >= duration && !_current.loop))
         {
             ApplyAt(duration == 0f ? _current.curve.keys.LastOrDefault().time : duration);
-            if (_current.property == TweenProperty.Scale) transform.localScale = _baseScale * _current.curve.Evaluate(float.MaxValue);
+            if (_current.property == TweenProperty.Scale) SetScale(_baseScale * _current.curve.Evaluate(float.MaxValue));
             _current = null;
             return;
         }
@@ -100,7 +110,7 @@ public sealed class AnimationPlayer : Component
         float v = s.curve.Evaluate(normalized);
         if (s.property == TweenProperty.Scale)
         {
-            transform.localScale = _baseScale * v;
+            SetScale(_baseScale * v);
             return;
         }
         var c = Color.Lerp(s.fromColor, s.toColor, v);

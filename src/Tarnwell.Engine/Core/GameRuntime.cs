@@ -8,7 +8,7 @@ namespace Tarnwell.Engine;
 /// The world: every live object, the clocks, scenes, routines and the services the game reads.
 /// One frame runs in this order: pointer sampled; Start of new components; Update; routines;
 /// LateUpdate; UI layout; drawing; end-of-frame routines; a pending scene load.
-public sealed partial class GameRuntime : IDisposable
+public sealed class GameRuntime : IDisposable
 {
     [ThreadStatic] private static GameRuntime? _current;
 
@@ -31,6 +31,7 @@ public sealed partial class GameRuntime : IDisposable
         Physics = new Physics2D(this);
         Pointer = new PointerInput();
         Ui = new UiSystem(this);
+        World = new WorldDrawList(this);
         Dispatch = DrainDispatcher;
         MakeCurrent();
     }
@@ -62,12 +63,52 @@ public sealed partial class GameRuntime : IDisposable
 
     public SortingLayers SortingLayers { get; } = new();
 
+    /// The preferences store the game reads and writes through <see cref="Prefs"/>.
+    /// In memory until the host puts a file-backed store in place.
+    public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
+
+    /// The sound device; silent until a host puts a real backend in place.
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+
+    /// Work handed to the main thread; drained once per frame before any update.
+    public MainThreadDispatcher Dispatcher { get; } = new();
+
+    private LocalizationTables? _localization;
+
+    /// The string tables; empty until content is loaded.
+    public LocalizationTables Localization
+    {
+        get => _localization ??= new LocalizationTables(Dispatcher);
+        set => _localization = value;
+    }
+
+    /// The world's cameras and drawables.
+    internal WorldDrawList World { get; }
+
+    internal IReadOnlyList<Camera> Cameras => World.Cameras;
+
+    public int DrawableCount => World.DrawableCount;
+
+    /// Draws the world through the main camera, then the overlay UI.
+    public void Draw(IRenderer renderer)
+    {
+        World.Draw(renderer);
+        Ui.Draw(renderer);
+    }
+
+    /// Sorting layer first, then order in layer, then creation: the order of drawing and of tap picking.
+    public int CompareDrawOrder(IWorldDrawable a, IWorldDrawable b) => World.CompareDrawOrder(a, b);
+
     /// The virtual canvas the UI is laid out on.
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);
 
     public SceneInfo ActiveScene { get; private set; } = new("", -1);
 
     public event Action<SceneInfo>? SceneLoaded;
+
+    /// How many scene loads have happened; it counts up once the new scene's objects exist and
+    /// before their creation hooks run.
+    public int SceneLoadCount { get; private set; }
 
     /// When true, an exception from a component is rethrown after the frame (tests); otherwise logged.
     public bool StrictExceptions { get; set; }
@@ -143,6 +184,7 @@ public sealed partial class GameRuntime : IDisposable
             ReportException(e, $"building scene '{scene.name}'");
         }
         foreach (var root in builder.roots) Register(root, scene.name, kept: false);
+        SceneLoadCount++;
         foreach (var root in builder.roots) Wake(root);
         try
         {
@@ -299,7 +341,9 @@ public sealed partial class GameRuntime : IDisposable
         if (obj == null || obj.IsDestroyed) return;
         if (delay > 0f)
         {
-            _delayedDestroys.Add((obj, Clock.time + delay));
+            // Same boundary as a seconds wait: the first frame at or after the delay.
+            var wait = new WaitSeconds(delay, realtime: false);
+            _delayedDestroys.Add((obj, Clock.time + wait.Duration - wait.Slack));
             return;
         }
         DestroyNow(obj);

@@ -9,6 +9,7 @@ public sealed class Routine
     internal object? wait;
     internal long reachedFrame;
     internal double wakeTime;
+    internal double wakeSlack;
 
     internal Routine(Component? owner) => this.owner = owner;
 
@@ -54,6 +55,15 @@ public sealed class WaitSeconds
 
     public readonly float seconds;
     public readonly bool realtime;
+
+    /// The wait as the decimal number it was written as: 0.3f widens to 0.30000001192..., which a
+    /// clock that has advanced by exactly 0.3 would not reach until the next frame.
+    internal double Duration => float.IsFinite(seconds) && Math.Abs(seconds) < 1e9f ? (double)(decimal)seconds : seconds;
+
+    /// How far short of the wake time a clock may stop and still count as there: the rounding that
+    /// accumulating frame times gathers (float frame times are exact to about 6e-8 of their length),
+    /// far below the length of any frame.
+    internal double Slack => 1e-6 + Math.Abs(Duration) * 1e-7;
 }
 
 /// Waits until (or while) a condition holds, tested once per frame from the frame after it is reached.

@@ -85,7 +85,7 @@ public sealed class RoutineScheduler
                 return !endOfFrame && r.reachedFrame < clock.frameCount;
             case WaitSeconds ws:
                 if (endOfFrame || r.reachedFrame >= clock.frameCount) return false;
-                return (ws.realtime ? clock.realtimeSinceStartup : clock.time) >= r.wakeTime;
+                return (ws.realtime ? clock.realtimeSinceStartup : clock.time) >= r.wakeTime - r.wakeSlack;
             case WaitUntil wu:
                 return !endOfFrame && r.reachedFrame < clock.frameCount && wu.Satisfied();
             case Routine other:
@@ -129,7 +129,10 @@ public sealed class RoutineScheduler
             r.wait = current;
             r.reachedFrame = clock.frameCount;
             if (current is WaitSeconds ws)
-                r.wakeTime = (ws.realtime ? clock.realtimeSinceStartup : clock.time) + ws.seconds;
+            {
+                r.wakeTime = (ws.realtime ? clock.realtimeSinceStartup : clock.time) + ws.Duration;
+                r.wakeSlack = ws.Slack;
+            }
             return;
         }
         r.IsDone = true;

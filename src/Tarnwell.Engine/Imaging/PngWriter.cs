@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Tarnwell.Levels;
 
 namespace Tarnwell.Engine;
 
@@ -9,17 +10,8 @@ public static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    /// Writes <paramref name="image"/> to <paramref name="path"/> through a temp file, so a reader
-    /// never sees half a PNG.
-    public static void Write(ImageData image, string path)
-    {
-        var bytes = Encode(image);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
-    }
+    /// Writes <paramref name="image"/> to <paramref name="path"/> durably, so a reader never sees half a PNG.
+    public static void Write(ImageData image, string path) => DurableFile.Write(path, Encode(image));
 
     public static byte[] Encode(ImageData image)
     {

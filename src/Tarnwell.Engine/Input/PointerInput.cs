@@ -26,6 +26,11 @@ public sealed class PointerInput
     /// Where the current press began.
     public Vector2 pressPosition { get; private set; }
 
+    /// Whether a UI handler (a button, a drag or press handler) took this frame's press. The UI routes
+    /// the press before any update runs; world input leaves such a press alone, so one press acts once
+    /// even when the handler's object is not on the layer "UI".
+    public bool pressTakenByUi { get; internal set; }
+
     /// Feeds the backend's pointer state. A press and release between two frames still counts as a press.
     public void Feed(Vector2 screenPosition, bool down, float wheel = 0f)
     {
@@ -41,6 +46,7 @@ public sealed class PointerInput
         position = _rawPosition;
         wasPressedThisFrame = false;
         wasReleasedThisFrame = false;
+        pressTakenByUi = false;
         if (_pressLatched)
         {
             // A press and release between two frames: pressed now, released on the next frame.

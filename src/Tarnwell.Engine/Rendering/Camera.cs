@@ -69,7 +69,7 @@ public sealed class Camera : Component, IRegistersWithRuntime
         }
     }
 
-    void IRegistersWithRuntime.Register(GameRuntime runtime) => runtime.AddCamera(this);
+    void IRegistersWithRuntime.Register(GameRuntime runtime) => runtime.World.AddCamera(this);
 
-    void IRegistersWithRuntime.Unregister(GameRuntime runtime) => runtime.RemoveCamera(this);
+    void IRegistersWithRuntime.Unregister(GameRuntime runtime) => runtime.World.RemoveCamera(this);
 }

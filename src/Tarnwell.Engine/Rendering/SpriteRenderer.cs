@@ -103,7 +103,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable, IRegistersWithRu
         renderer.DrawQuad(s.texture, s.rect, bl, br, tr, tl, color, uv0, uv1);
     }
 
-    void IRegistersWithRuntime.Register(GameRuntime runtime) => runtime.AddDrawable(this);
+    void IRegistersWithRuntime.Register(GameRuntime runtime) => runtime.World.AddDrawable(this);
 
-    void IRegistersWithRuntime.Unregister(GameRuntime runtime) => runtime.RemoveDrawable(this);
+    void IRegistersWithRuntime.Unregister(GameRuntime runtime) => runtime.World.RemoveDrawable(this);
 }

@@ -10,4 +10,8 @@ public enum PreferencesLoadSource
 
     /// The main file was missing or corrupt; the backup of the previous save was used.
     Backup,
+
+    /// A save file exists but could not be read: the store started empty and does not save, so the
+    /// file is never overwritten.
+    Unreadable,
 }

@@ -116,13 +116,13 @@ public sealed class Canvas : Component, IRegistersWithRuntime, IWorldDrawable
     void IRegistersWithRuntime.Register(GameRuntime runtime)
     {
         runtime.Ui.AddCanvas(this);
-        runtime.AddDrawable(this);
+        runtime.World.AddDrawable(this);
     }
 
     void IRegistersWithRuntime.Unregister(GameRuntime runtime)
     {
         runtime.Ui.RemoveCanvas(this);
-        runtime.RemoveDrawable(this);
+        runtime.World.RemoveDrawable(this);
     }
 
     void IWorldDrawable.Draw(IRenderer renderer, Camera camera) => sceneObject.runtime?.Ui.DrawCanvas(this, renderer, camera);

@@ -115,6 +115,31 @@ public sealed class Label : Graphic, ILayoutElement, IPointerClickHandler, IPoin
     /// Number of lines drawn at the current size and width.
     public int lineCount => EnsureDrawLayout().lines.Count;
 
+    /// Width and height of the text as drawn (at the resolved size, wrapped to the rect); a word longer
+    /// than the rect is wider than it.
+    public Vector2 textSize
+    {
+        get
+        {
+            var l = EnsureDrawLayout();
+            return new Vector2(l.width, l.height);
+        }
+    }
+
+    /// The block the text is drawn in, in the label's local space (placed by the alignment; may reach
+    /// past the label's rect when the text does not fit).
+    public Rect textRect
+    {
+        get
+        {
+            var layout = EnsureDrawLayout();
+            var r = rectTransform.rect;
+            float top = r.yMax - (r.height - layout.height) * TextAnchorUtil.FromTop(alignment);
+            float left = r.xMin + (r.width - layout.width) * TextAnchorUtil.Horizontal(alignment);
+            return new Rect(left, top - layout.height, layout.width, layout.height);
+        }
+    }
+
     // ---- layout element ----
 
     public void CalculateLayoutInputHorizontal() { }

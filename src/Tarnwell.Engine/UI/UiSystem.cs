@@ -337,7 +337,7 @@ public sealed class UiSystem
 
         if (pointer.wheelDelta != 0f) RouteScroll(p, pointer.wheelDelta);
 
-        if (pointer.wasPressedThisFrame) RoutePress(p);
+        if (pointer.wasPressedThisFrame) pointer.pressTakenByUi = RoutePress(p);
         else if (pointer.isPressed && _dragHandler != null) RouteDrag(p);
 
         if (pointer.wasReleasedThisFrame) RouteRelease(p);
@@ -361,7 +361,8 @@ public sealed class UiSystem
         _event.scrollDelta = 0f;
     }
 
-    private void RoutePress(Vector2 p)
+    /// True when a handler took the press.
+    private bool RoutePress(Vector2 p)
     {
         RaycastAll(p, _hits);
         var hit = _hits.Count > 0 ? _hits[0].sceneObject : null;
@@ -375,7 +376,7 @@ public sealed class UiSystem
         _upHandler = null;
         _dragHandler = null;
         _dragging = false;
-        if (hit == null) return;
+        if (hit == null) return false;
 
         _downHandler = FindHandler<IPointerDownHandler>(hit);
         _upHandler = FindHandler<IPointerUpHandler>(hit);
@@ -383,15 +384,18 @@ public sealed class UiSystem
         _dragHandler = FindHandler<IDragHandler>(hit);
         _pressTarget = _clickObject ?? (_downHandler as Component)?.sceneObject ?? (_dragHandler as Component)?.sceneObject;
         _event.pressTarget = _pressTarget;
-        if (_downHandler == null) return;
-        try
+        if (_downHandler != null)
         {
-            _downHandler.OnPointerDown(_event);
+            try
+            {
+                _downHandler.OnPointerDown(_event);
+            }
+            catch (Exception e)
+            {
+                Report(e, "OnPointerDown", _downHandler);
+            }
         }
-        catch (Exception e)
-        {
-            Report(e, "OnPointerDown", _downHandler);
-        }
+        return _pressTarget != null;
     }
 
     private void RouteDrag(Vector2 p)

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tarnwell.Engine;
 using Tarnwell.Levels;
 
@@ -51,117 +49,89 @@ public sealed class LevelMetaManager
 
     public SagaData? FindDefaultSaga() => FindSagaByID(DefaultSagaID);
 
-    /// Loads the catalogue from a sagas folder: "catalogue.json" lists the saga files in order.
-    /// A broken saga file is logged (naming the file and field) and left out; the others load.
+    /// Loads the catalogue from a sagas folder: "catalogue.json" lists the saga files in order. Every file is
+    /// checked by the shared level rules and each finding is logged once, naming the file, level and field. A
+    /// saga whose own record is broken, or whose identifier an earlier saga holds, is left out; the others load.
     public static LevelMetaManager LoadFromFolder(string sagasFolder, Func<string, Sprite?>? icons = null, Func<string, ThemeData?>? themes = null)
     {
         var catalogue = new LevelMetaManager();
-        string listPath = Path.Combine(sagasFolder, "catalogue.json");
-        List<string> files;
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(listPath), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            files = (root?["sagas"] as JsonArray)?.Select(n => n?.GetValue<string>() ?? "").Where(s => s.Length > 0).ToList()
-                    ?? throw new FormatException("field 'sagas' is missing or not a list");
-        }
-        catch (Exception e) when (e is IOException or JsonException or FormatException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            Log.Error($"catalogue.json: {e.Message}");
-            return catalogue;
-        }
+        var list = CatalogueFile.ReadFile(Path.Combine(sagasFolder, "catalogue.json"));
+        foreach (var issue in list.Issues) Report(issue);
 
-        foreach (var file in files)
+        string themeFolder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sagasFolder)) ?? "", "themes");
+        var options = new ValidationOptions
         {
-            string name = Path.GetFileName(file); // catalogue entries are plain file names
-            string path = Path.Combine(sagasFolder, name.EndsWith(".json", StringComparison.Ordinal) ? name : name + ".json");
-            try
-            {
-                catalogue.allSagas.Add(ReadSaga(File.ReadAllText(path), Path.GetFileName(path), icons, themes));
-            }
-            catch (Exception e) when (e is IOException or RecipeFormatException or JsonException or FormatException or InvalidOperationException or UnauthorizedAccessException)
-            {
-                Log.Error($"Saga file skipped: {e.Message}");
-            }
+            ThemeExists = Directory.Exists(themeFolder) ? name => File.Exists(Path.Combine(themeFolder, name + ".json")) : null,
+        };
+        var ids = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var name in list.Files)
+        {
+            var saga = FromFile(SagaFile.ReadFile(Path.Combine(sagasFolder, name)), options, ids, icons, themes);
+            if (saga != null) catalogue.allSagas.Add(saga);
         }
         return catalogue;
     }
 
-    /// Reads one saga file.
-    public static SagaData ReadSaga(string json, string source, Func<string, Sprite?>? icons = null, Func<string, ThemeData?>? themes = null)
+    /// Reads one saga file's text; null (logged) when the saga is left out.
+    public static SagaData? ReadSaga(string json, string source, Func<string, Sprite?>? icons = null, Func<string, ThemeData?>? themes = null) =>
+        FromFile(SagaFile.Read(json, source), new ValidationOptions(), new Dictionary<string, string>(StringComparer.Ordinal), icons, themes);
+
+    /// The saga of a read file, or null when it is left out. A broken level ends the saga before it: the level
+    /// index is the key of saved stars, so the levels after it keep their places (and their stars) for when the
+    /// file is fixed rather than moving up one.
+    private static SagaData? FromFile(SagaFile file, ValidationOptions options, Dictionary<string, string> ids,
+        Func<string, Sprite?>? icons, Func<string, ThemeData?>? themes)
     {
-        JsonObject root;
-        try
+        var issues = LevelValidator.CheckFile(file, options);
+        if (file.Saga == null && !file.Unreadable)
+            issues.Add(new ValidationIssue(file.Source, null, "", IssueSeverity.Error, "holds a recipe list, not a saga"));
+        else if (LevelValidator.DuplicateId(file, ids) is ValidationIssue duplicate) issues.Add(duplicate);
+        foreach (var issue in issues) Report(issue);
+
+        var record = file.Saga;
+        if (record == null || issues.Any(i => i.IsError && i.Level == null))
         {
-            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
-                   ?? throw new RecipeFormatException($"{source}: expected a saga object");
+            Log.Error($"Saga file skipped: {file.Source}");
+            return null;
         }
-        catch (JsonException e)
+        int playable = 0;
+        while (playable < file.Levels.Count && file.Levels[playable] != null
+               && !issues.Any(i => i.IsError && i.Level == playable + 1))
+            playable++;
+        if (playable == 0)
         {
-            throw new RecipeFormatException($"{source}: not valid JSON ({e.Message})", e);
+            Log.Error($"Saga file skipped: {file.Source}: its first level is broken");
+            return null;
         }
+        if (playable < file.Levels.Count)
+            Log.Error($"{file.Source}: level {playable + 1} is broken; the saga ends after level {playable} ({file.Levels.Count - playable} levels left out)");
+
         var saga = new SagaData
         {
-            sagaName = Text(root, "sagaName", source),
-            sagaID = Text(root, "sagaID", source),
-            sagaDescription = Text(root, "sagaDescription", source),
-            sagaIconName = Text(root, "sagaIcon", source),
-            themeName = Text(root, "themeData", source),
-            isWeeklyEventOnly = Flag(root, "isWeeklyEventOnly", source),
-            isUnlockedByDefault = Flag(root, "isUnlockedByDefault", source),
-            coinCostToUnlock = Number(root, "coinCostToUnlock", source),
-            levelRecipes = RecipeJson.ReadList(json, source),
+            sagaName = record.sagaName ?? "",
+            sagaID = record.sagaID ?? "",
+            sagaDescription = record.sagaDescription ?? "",
+            sagaIconName = record.sagaIcon ?? "",
+            themeName = record.themeData ?? "",
+            isWeeklyEventOnly = record.isWeeklyEventOnly,
+            isUnlockedByDefault = record.isUnlockedByDefault,
+            coinCostToUnlock = record.coinCostToUnlock,
+            levelRecipes = file.Levels.Take(playable).Select(l => l!).ToList(),
         };
-        if (saga.sagaID.Length == 0) throw new RecipeFormatException($"{source}: field 'sagaID' is empty");
         if (saga.sagaIconName.Length > 0) saga.sagaIcon = icons?.Invoke(saga.sagaIconName);
         if (saga.themeName.Length > 0)
         {
             saga.themeData = themes?.Invoke(saga.themeName);
-            if (saga.themeData == null && themes != null) Log.Warning($"{source}: theme '{saga.themeName}' not found");
+            if (saga.themeData == null && themes != null) Log.Warning($"{file.Source}: theme '{saga.themeName}' not found");
         }
         for (int i = 0; i < saga.levelRecipes.Count; i++)
             if (saga.levelRecipes[i].name.Length == 0) saga.levelRecipes[i].name = $"{saga.sagaID}_Level_{i + 1:00}";
         return saga;
     }
 
-    private static string Text(JsonObject o, string field, string source)
+    private static void Report(ValidationIssue issue)
     {
-        var n = o[field];
-        if (n == null) return "";
-        try
-        {
-            return n.GetValue<string>();
-        }
-        catch (Exception e) when (e is InvalidOperationException or FormatException)
-        {
-            throw new RecipeFormatException($"{source}: field '{field}' must be text");
-        }
-    }
-
-    private static bool Flag(JsonObject o, string field, string source)
-    {
-        var n = o[field];
-        if (n == null) return false;
-        try
-        {
-            return n.GetValue<bool>();
-        }
-        catch (Exception e) when (e is InvalidOperationException or FormatException)
-        {
-            throw new RecipeFormatException($"{source}: field '{field}' must be true or false");
-        }
-    }
-
-    private static int Number(JsonObject o, string field, string source)
-    {
-        var n = o[field];
-        if (n == null) return 0;
-        try
-        {
-            return n.GetValue<int>();
-        }
-        catch (Exception e) when (e is InvalidOperationException or FormatException)
-        {
-            throw new RecipeFormatException($"{source}: field '{field}' must be a whole number");
-        }
+        if (issue.IsError) Log.Error(issue.ToString());
+        else Log.Warning(issue.ToString());
     }
 }

@@ -82,7 +82,7 @@ public sealed class EfficiencyManager : Component
         if (isClearSkiesReady) return;
         timeSinceLastDispatch = 0f;
         currentChain += 1;
-        if (!IsSequenceChallenge) SetActive(chainTimerUI_Parent, true);
+        if (ShowsChainTimer) SetActive(chainTimerUI_Parent, true);
         // From the value shown now: the unshown part of a running fill is not added.
         AnimateMeterFill(currentEfficiency + planeDispatchGain);
     }
@@ -124,7 +124,7 @@ public sealed class EfficiencyManager : Component
         {
             currentEfficiency = maxEfficiency;
             isClearSkiesReady = true;
-            if (!IsSequenceChallenge)
+            if (ShowsChainTimer)
             {
                 SetActive(readyTextObject, true);
                 SetActive(chainTimerUI_Parent, false);
@@ -148,12 +148,12 @@ public sealed class EfficiencyManager : Component
         if (efficiencyMeterSlider.IsAlive()) efficiencyMeterSlider!.value = fraction;
     }
 
-    private static bool IsSequenceChallenge
+    private static bool ShowsChainTimer
     {
         get
         {
-            var gm = SceneObject.FindObjectOfType<GameManager>();
-            return gm.IsAlive() && gm!.currentLevel != null && gm.currentLevel.gameMode == GameMode.SequenceChallenge;
+            var gm = GameManager.Instance;
+            return gm == null || gm.currentLevel == null || gm.Rules.ShowsChainTimer;
         }
     }
 

@@ -1,14 +1,36 @@
-using System.Collections;
-using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play.Modes;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game;
 
 /// The controller of level play: binds each game scene, sets the chosen level up, runs the start
-/// sequence and the timer, and ends the level by the mode's rules. One instance, kept across loads.
-public sealed partial class GameManager : Component
+/// sequence and the timer, and ends the level by the mode's rules (<see cref="IGameModeRules"/>).
+/// The lifelines, the rainbow fleet and the level end are its helpers. One instance, kept across loads.
+public sealed class GameManager : Component
 {
+    /// One task of the bingo card: an exact passenger count, or a boarding at a gate of a colour.
+    public sealed class SequenceTask
+    {
+        public enum Kind
+        {
+            ExactNumber = 0,
+            Color = 1,
+        }
+
+        public GateColor color = GateColor.Blue;
+        public bool completed;
+        public Kind kind = Kind.ExactNumber;
+        public int value;
+
+        public bool Matches(int cap, GateColor col) => kind switch
+        {
+            Kind.Color => col == color,
+            Kind.ExactNumber => cap == value,
+            _ => false,
+        };
+    }
+
     /// The single instance of the running game (one per runtime, so parallel test hosts keep their own).
     public static GameManager? Instance => RuntimeSingleton<GameManager>.Get();
 
@@ -25,8 +47,6 @@ public sealed partial class GameManager : Component
 
     // Scene references. The scene that authored them dies with every load, so they are bound
     // again on each game-scene load (see AssignSceneReferences).
-    public LevelCompletePanelController? levelCompletePanelController;
-    public HUDController? hudController;
     public Label? hudCoinText;
     public Transform? hudCoinIconTransform;
     public LevelMetaManager? levelMetaManagerTemplate;
@@ -36,11 +56,18 @@ public sealed partial class GameManager : Component
     public SceneObject? gatePopperTutorialPanel;
     public SceneObject? bingoTutorialPanel;
 
-    // Looked up on every game-scene load.
-    public TutorialManager? tutorialManager;
-    public PlaneSpawner? PlaneSpawner { get; private set; }
-    public InputManager? inputManager;
-    public GateController[] AllGameGates { get; private set; } = Array.Empty<GateController>();
+    /// The parts of the scene loaded now, bound once per load.
+    public GameSceneContext Scene => GameSceneContext.For(sceneObject.runtime ?? GameRuntime.Require());
+    public TutorialManager? tutorialManager => Scene.Tutorial;
+    public PlaneSpawner? PlaneSpawner => Scene.Spawner;
+    public InputManager? inputManager => Scene.Input;
+    /// The array position is the gate index the modes use.
+    public GateController[] AllGameGates => Scene.Gates;
+    public HUDController? hudController => Scene.Hud;
+    public LevelCompletePanelController? levelCompletePanelController => Scene.ResultPanel;
+    public SpawnerAssistManager? assist => Scene.Assist;
+
+    // Found by name on every game-scene load.
     public SceneObject? levelIntroPanel;
     public SceneObject? levelCompletePanel;
     public SceneObject? levelFailedPanel;
@@ -74,9 +101,29 @@ public sealed partial class GameManager : Component
     public int popperPoppedCount;
     public List<SequenceTask>? sequenceTasks;
     public int sequenceCursor;
-    public SpawnerAssistManager? assist;
     public int activeRainbowPlanes;
     public bool addSecondsLifelineUsed;
+
+    // Lifelines: the add-seconds button and the dismiss penalty are authored, the rest bound per load.
+    public const float ExtraSeconds = 15f;
+    public float dismissPenaltyInSeconds = 5f;
+    public ObjectTemplate? penaltyTextTemplate;
+    public Button? addSecondsLifelineButton;
+    public Label? addSecondsLifelineCountText;
+    public Image? addSecondsLifelineIconImage;
+    public Label? reviveLifelineCountText;
+    public bool isColorSwapPrimed;
+    public GateColor selectedSwapColor = GateColor.Blue;
+
+    private LevelLifelines? _lifelines;
+    private RainbowFleet? _rainbowFleet;
+    private LevelEnd? _levelEnd;
+    internal LevelLifelines Lifelines => _lifelines ??= new LevelLifelines(this);
+    internal RainbowFleet Rainbow => _rainbowFleet ??= new RainbowFleet(this);
+    private LevelEnd End => _levelEnd ??= new LevelEnd(this);
+
+    /// The rules of the level being played; Classic's before a level is set up.
+    public IGameModeRules Rules => GameModeRegistry.For(currentLevel?.gameMode ?? GameMode.Classic);
 
     private Routine? _startSequence;
     private bool _untimedLogged;
@@ -142,13 +189,13 @@ public sealed partial class GameManager : Component
         _untimedLogged = false;
         AssignSceneReferences();
         SetupLevel();
-        _startSequence = StartRoutine(StartGameSequence());
+        _startSequence = StartRoutine(new LevelStartSequence(this).Run());
         if (currentLevel != null && currentLevel.isTutorial)
         {
             if (currentLevelIndex <= 3)
             {
                 colorPickerPanel?.SetActive(false);
-                if (tutorialManager.IsAlive()) tutorialManager!.StartTutorial(currentLevelIndex);
+                tutorialManager?.StartTutorial(currentLevelIndex);
             }
             else
             {
@@ -169,14 +216,7 @@ public sealed partial class GameManager : Component
     /// Finds the objects of the freshly loaded game scene.
     private void AssignSceneReferences()
     {
-        tutorialManager = SceneObject.FindObjectOfType<TutorialManager>(includeInactive: true);
-        PlaneSpawner = SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true);
-        inputManager = SceneObject.FindObjectOfType<InputManager>(includeInactive: true);
-        AllGameGates = SceneObject.FindObjectsOfType<GateController>(includeInactive: true).ToArray();
-
         levelMetaManagerTemplate ??= Resources.Load<LevelMetaManager>(LevelMetaManager.ResourceName);
-        hudController = SceneObject.FindObjectOfType<HUDController>(includeInactive: true);
-        levelCompletePanelController = SceneObject.FindObjectOfType<LevelCompletePanelController>(includeInactive: true);
         hudCoinText = FindComponent<Label>(ObjectNames.HudCoinText);
         hudCoinIconTransform = SceneObject.FindIncludingInactive(ObjectNames.HudCoinIcon)?.transform;
         gameModeText = FindComponent<Label>(ObjectNames.GameModeText);
@@ -185,7 +225,7 @@ public sealed partial class GameManager : Component
         gatePopperTutorialPanel = SceneObject.FindIncludingInactive(ObjectNames.GatePopperTutorialPanel);
         bingoTutorialPanel = SceneObject.FindIncludingInactive(ObjectNames.BingoTutorialPanel);
         // The boosters, their counts and the colour picker.
-        BindLifelineSceneReferences();
+        Lifelines.BindSceneReferences();
 
         if (hudCoinText.IsAlive()) hudCoinText!.text = TotalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -201,174 +241,96 @@ public sealed partial class GameManager : Component
 
         timerText = FindComponent<Label>(ObjectNames.TimerText);
 
-        if (!dismissPlaneButton.IsAlive())
+        // InputManager answers the button; this controller shows and hides it.
+        dismissPlaneButton = FindComponent<Button>(ObjectNames.DismissPlaneButton);
+    }
+
+    private void SetupLevel()
+    {
+        var saga = LevelChoice.ResolveSaga(levelMetaManagerTemplate);
+        if (saga == null)
         {
-            dismissPlaneButton = FindComponent<Button>(ObjectNames.DismissPlaneButton);
-            dismissPlaneButton?.onClick.AddListener(OnDismissButton);
+            currentLevel = null;
+            return;
+        }
+        allLevelRecipes = saga.levelRecipes;
+        currentLevelIndex = SelectedLevelIndex;
+        currentLevel = allLevelRecipes[currentLevelIndex];
+
+        DisplayGameModeAcronym();
+
+        isGameOver = false;
+        isPaused = false;
+        IsGameActive = false;
+        addSecondsLifelineUsed = false;
+        timer = currentLevel.timeLimit;
+        levelProgress = 0;
+
+        assist?.Configure(currentLevel);
+
+        gateValues = new Dictionary<GateColor, int>();
+        foreach (var gate in AllGameGates)
+        {
+            gateValues[gate.gateColor] = 0;
+            gate.sceneObject.SetActive(true);
         }
 
-        if (inputManager.IsAlive()) inputManager!.Setup();
+        exactMatchesCleared = 0;
+        exactMatchesRequired = 0;
+        popperPoppedCount = 0;
+        popperCurrentGateValue = 0;
+        sequenceTasks = null;
+        sequenceCursor = 0;
+        if (assist != null && PlaneSpawner != null) PlaneSpawner.SetAssistProvider(assist);
+
+        Rules.Setup(this, currentLevel, hudController);
+
+        UpdateUI();
+        PlaneSpawner?.Configure(currentLevel);
+        UpdateLifelineUI();
     }
 
-    private void OnDismissButton()
-    {
-        if (inputManager.IsAlive()) inputManager!.OnDismissPlaneClicked();
-    }
-
-    private static T? FindComponent<T>(string objectName) where T : class =>
+    internal static T? FindComponent<T>(string objectName) where T : class =>
         SceneObject.FindIncludingInactive(objectName)?.GetComponent<T>();
 
     private static int TotalCoins => PlayerDataManager.Instance.IsAlive() ? PlayerDataManager.Instance!.TotalCoins : 0;
-
-    // ---------- start sequence ----------
-
-    private IEnumerator StartGameSequence()
-    {
-        PlaySound("LevelOpening");
-        if (PlaneSpawner.IsAlive()) PlaneSpawner!.sceneObject.SetActive(false);
-        levelCompletePanel?.SetActive(false);
-        levelFailedPanel?.SetActive(false);
-        pauseMenuPanel?.SetActive(false);
-        colorPickerPanel?.SetActive(false);
-        UpdateUI();
-        ShowLevelTitle(currentLevelIndex + 1);
-        levelIntroPanel?.SetActive(true);
-        Time.timeScale = 1f;
-        yield return Wait.Seconds(1.5f);
-
-        levelIntroPanel?.SetActive(false);
-        if (PlaneSpawner.IsAlive())
-        {
-            PlaneSpawner!.sceneObject.SetActive(true);
-            PlaneSpawner.StartInitialSpawn();
-        }
-        if (countdownText.IsAlive()) countdownText!.sceneObject.SetActive(true);
-        yield return PulseCountdown(3);
-        yield return PulseCountdown(2);
-        yield return PulseCountdown(1);
-
-        PlaySound("StartChime");
-        bool done = false;
-        LocalizedResult result = default;
-        Strings.GetLocalizedString(StringTable, "go", null, r =>
-        {
-            result = r;
-            done = true;
-        });
-        yield return Wait.Until(() => done);
-        if (result.Succeeded) SetLabel(countdownText, result.Text);
-        else
-        {
-            SetLabel(countdownText, "GO!");
-            Log.Error(string.Format("Failed to load localized string for key: go. Error: {0}", result.Error));
-        }
-        yield return Wait.Seconds(1f);
-
-        if (countdownText.IsAlive()) countdownText!.sceneObject.SetActive(false);
-        IsGameActive = true;
-    }
-
-    private IEnumerator PulseCountdown(int number)
-    {
-        PlaySound("CountDown");
-        SetLabel(countdownText, number.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (countdownText.IsAlive()) countdownText!.transform.localScale = new Vector2(0.5f, 0.5f);
-        float clock = 0f;
-        while (true)
-        {
-            clock += Time.deltaTime;
-            float s = 0.5f + (1.2f - 0.5f) * MathUtil.Clamp01(clock / 0.3f);
-            if (countdownText.IsAlive()) countdownText!.transform.localScale = new Vector2(s, s);
-            if (clock >= 0.3f) break;
-            yield return null;
-        }
-        yield return Wait.Seconds(0.7f);
-    }
-
-    private void ShowLevelTitle(int levelNumber)
-    {
-        var title = localizedLevelTextEvent;
-        if (!title.IsAlive()) return;
-        title!.arguments = new object?[] { levelNumber };
-        title.RefreshString();
-    }
 
     // ---------- per-frame step ----------
 
     protected override void Update()
     {
-        if (!IsGameActive || isGameOver || isPaused || currentLevel == null) return;
-        var mode = currentLevel.gameMode;
-
-        if (mode is GameMode.GatePopper or GameMode.LimitedFleet)
+        if (!IsGameActive || isGameOver || isPaused || IsAdOnScreen || currentLevel == null) return;
+        var rules = Rules;
+        if (!rules.UsesTime && !_untimedLogged)
         {
             // Logged once per level rather than every frame, which would flood the log.
-            if (!_untimedLogged)
-            {
-                _untimedLogged = true;
-                Log.Info(string.Format("Not uses time: {0}", mode));
-            }
-            if (mode == GameMode.LimitedFleet) CheckLimitedFleetLoss();
-            if (isGameOver) return;
-            timer -= Time.deltaTime;
-            if (timer > 0f)
-            {
-                if (mode == GameMode.GatePopper && popperPoppedCount >= currentLevel.gatePopperData.maxGatesToClear)
-                {
-                    LevelComplete();
-                    return;
-                }
-            }
-            else
-            {
-                timer = 0f;
-                if (mode == GameMode.GatePopper)
-                {
-                    var gp = currentLevel.gatePopperData;
-                    if (popperPoppedCount >= gp.maxGatesToClear || popperPoppedCount >= gp.minGatesToClear) LevelComplete();
-                    else LevelFailed();
-                    return;
-                }
-            }
-            if (hudController.IsAlive()) hudController!.UpdateHUD(popperPoppedCount);
+            _untimedLogged = true;
+            Log.Info(string.Format("Not uses time: {0}", currentLevel.gameMode));
         }
-        else
+        // Dismissals and rerolls can leave a level lost without a boarding.
+        CheckLimitedFleetLoss();
+        if (isGameOver) return;
+
+        timer -= Time.deltaTime;
+        if (timer <= 0f)
         {
-            timer -= Time.deltaTime;
-            if (timer <= 0f)
-            {
-                timer = 0f;
-                UpdateUI();
-                TimeOutVerdict(mode);
-                return;
-            }
-            if (hudController.IsAlive())
-                hudController!.UpdateHUD(mode == GameMode.PassengerBoardingFrenzy ? levelProgress : timer);
+            timer = 0f;
+            UpdateUI();
+            var verdict = rules.OnTimeOut(this);
+            if (verdict == TimeOutVerdict.Won) LevelComplete();
+            else if (verdict == TimeOutVerdict.Lost) LevelFailed();
+            if (verdict != TimeOutVerdict.PlayOn) return;
         }
+        else if (rules.IsWonBeforeTimeOut(this))
+        {
+            LevelComplete();
+            return;
+        }
+        hudController?.UpdateHUD(rules.HudValue(this));
 
         UpdateUI();
-        if (assist.IsAlive())
-            assist!.SetLiveValues(gateValues, timer, currentLevel.starThresholds.star3Threshold, currentLevel.starThresholds.star2Threshold);
-    }
-
-    private void TimeOutVerdict(GameMode mode)
-    {
-        switch (mode)
-        {
-            case GameMode.PassengerBoardingFrenzy:
-            case GameMode.SpeedRoundBlitz:
-                LevelComplete();
-                break;
-            case GameMode.ExactMatch:
-                if (exactMatchesRequired != 0) LevelFailed();
-                else LevelComplete();
-                break;
-            case GameMode.LimitedFleet:
-                break;
-            default:
-                LevelFailed();
-                break;
-        }
+        if (assist != null)
+            assist.SetLiveValues(gateValues, timer, currentLevel.starThresholds.star3Threshold, currentLevel.starThresholds.star2Threshold);
     }
 
     /// Shows the seconds left, rounded up.
@@ -393,14 +355,7 @@ public sealed partial class GameManager : Component
         PlaySound("ButtonClick");
         isPaused = !isPaused;
         Time.timeScale = isPaused ? 0f : 1f;
-        var panel = currentLevel?.gameMode switch
-        {
-            GameMode.GatePopper => gatePopperTutorialPanel,
-            GameMode.SequenceChallenge => bingoTutorialPanel,
-            GameMode.ExactMatch => exactMatchTutorialPanel,
-            _ => null,
-        };
-        panel?.SetActive(isPaused);
+        if (currentLevel != null) Rules.TutorialPanel(this)?.SetActive(isPaused);
     }
 
     public void RetryLevel()
@@ -431,70 +386,33 @@ public sealed partial class GameManager : Component
 
     public void DisplayGameModeIntro()
     {
-        if (currentLevel == null) return;
-        string key, fallback;
-        string p0 = "", p1 = "";
-        switch (currentLevel.gameMode)
+        if (currentLevel == null || Rules.Intro(this) is not { } intro) return;
+        Strings.GetLocalizedString(StringTable, intro.Key, null, r =>
         {
-            case GameMode.Classic:
-                key = "classic_intro";
-                fallback = "Clear all gates!";
-                break;
-            case GameMode.GatePopper:
-                key = "gate_popper_intro";
-                p0 = Num(levelTarget);
-                p1 = Num(currentLevel.gatePopperData.maxGatesToClear);
-                fallback = Fill("Pop {0} exact gates! (Max {1})", p0, p1);
-                break;
-            case GameMode.SequenceChallenge:
-                key = "bingo_intro";
-                fallback = "Bingo: complete any 10 tiles";
-                break;
-            case GameMode.ExactMatch:
-                key = "exact_match_intro";
-                p0 = Num(exactMatchesRequired);
-                fallback = Fill("Exact Match: Clear {0} in time", p0, "");
-                break;
-            default:
-                return;
-        }
-        Strings.GetLocalizedString(StringTable, key, null, r =>
-        {
-            string text = r.Succeeded ? Fill(r.Text, p0, p1) : fallback;
-            if (!r.Succeeded) Log.Error(string.Format("Failed to load localized string for key: {0}. Error: {1}", key, r.Error));
-            if (hudController.IsAlive()) hudController!.UpdateGoalText(text);
+            string text = r.Succeeded ? Fill(r.Text, intro.P0, intro.P1) : intro.Fallback;
+            if (!r.Succeeded) Log.Error(string.Format("Failed to load localized string for key: {0}. Error: {1}", intro.Key, r.Error));
+            hudController?.UpdateGoalText(text);
         });
     }
 
     public void DisplayGameModeAcronym()
     {
-        if (currentLevel == null) return;
-        (string key, string fallback) = currentLevel.gameMode switch
-        {
-            GameMode.Classic => ("classic_acronym", "C"),
-            GameMode.GatePopper => ("gate_popper_acronym", "GP"),
-            GameMode.SequenceChallenge => ("bingo_acronym", "RB"),
-            GameMode.ExactMatch => ("exact_match_acronym", "EM"),
-            _ => ("", ""),
-        };
-        if (key.Length == 0) return;
+        if (currentLevel == null || Rules.Acronym is not { } acronym) return;
         var label = gameModeText;
-        Strings.GetLocalizedString(StringTable, key, null, r =>
+        Strings.GetLocalizedString(StringTable, acronym.Key, null, r =>
         {
-            if (!r.Succeeded) Log.Error(string.Format("Failed to load localized string for key: {0}. Error: {1}", key, r.Error));
-            if (label.IsAlive()) label!.text = r.Succeeded ? r.Text : fallback;
+            if (!r.Succeeded) Log.Error(string.Format("Failed to load localized string for key: {0}. Error: {1}", acronym.Key, r.Error));
+            if (label.IsAlive()) label!.text = r.Succeeded ? r.Text : acronym.Fallback;
         });
     }
-
-    private static string Num(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Fill(string text, string p0, string p1) => text.Replace("{0}", p0).Replace("{1}", p1);
 
     /// The spawner's display colour of a gate colour; magenta while no spawner is bound.
     public Color GetPlaneColor(GateColor color)
     {
-        var spawner = PlaneSpawner.IsAlive() ? PlaneSpawner : SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true);
-        return spawner.IsAlive() ? spawner!.GetColorFromEnum(color) : new Color(1f, 0f, 1f, 1f);
+        var spawner = PlaneSpawner;
+        return spawner != null ? spawner.GetColorFromEnum(color) : new Color(1f, 0f, 1f, 1f);
     }
 
     /// Called by a plane when its boarding ends, once per plane.
@@ -504,14 +422,112 @@ public sealed partial class GameManager : Component
         OnBoarded(planeCapacity, color, plane);
     }
 
-    partial void OnBoarded(int planeCapacity, GateColor color, PlaneController plane);
+    private void OnBoarded(int planeCapacity, GateColor color, PlaneController plane)
+    {
+        if (currentLevel == null) return;
+        var rules = Rules;
+        if (rules.FeedsEfficiencyMeter) Scene.Meter?.OnPlaneDispatched();
+        Rainbow.OnBoarding(plane);
 
-    private static void SetLabel(Label? label, string text)
+        var gate = FirstGateOf(color);
+        if (gate != null) rules.OnBoarded(this, planeCapacity, color, gate);
+        rules.ShowProgress(this, hudController);
+        UpdateUI();
+        CheckWinLossConditions(plane);
+    }
+
+    private GateController? FirstGateOf(GateColor color)
+    {
+        foreach (var g in AllGameGates)
+            if (g.IsAlive() && g.gateColor == color) return g;
+        return null;
+    }
+
+    private void CheckWinLossConditions(PlaneController? reportingPlane)
+    {
+        if (isGameOver || currentLevel == null) return;
+        if (Rules.IsWon(this)) LevelComplete();
+        else CheckLimitedFleetLoss(reportingPlane);
+    }
+
+    /// The mode's loss without a time-out (a limited fleet with no plane left), after boardings and
+    /// every frame; the reporting plane is leaving and not counted.
+    public void CheckLimitedFleetLoss(PlaneController? reportingPlane = null)
+    {
+        if (isGameOver || currentLevel == null) return;
+        if (Rules.IsLost(this, reportingPlane)) LevelFailed();
+    }
+
+    public int GetTotalSimsForGate(GateColor color) => currentLevel == null ? 100 : Rules.TotalSimsForGate(this, color);
+
+    public int GetRemainingSimsForGate(GateColor color) => gateValues.TryGetValue(color, out var v) ? v : 0;
+
+    public void OverrideGateSims(GateColor color, int amount)
+    {
+        if (gateValues == null || !gateValues.ContainsKey(color)) return;
+        gateValues[color] = amount;
+        FirstGateOf(color)?.AnimateSimsRemaining(amount);
+    }
+
+    // ---------- level end ----------
+
+    private void LevelComplete() => End.Complete();
+
+    private void LevelFailed() => End.Failed();
+
+    /// Stars by the mode's rule: seconds left, or a count against the thresholds.
+    public int RateLevel() => Rules.RateStars(this);
+
+    public void ForceLevelWin() => End.ForceWin();
+
+    /// Called by the result panel when its coin reaches the HUD.
+    public void AnimateHudCoinUpdate()
+    {
+        if (hudCoinText.IsAlive()) hudCoinText!.text = TotalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // ---------- lifelines and rainbow fleet ----------
+
+    public void OnRerollLifelineClicked() => Lifelines.Reroll();
+    public void OnColorSwapLifelineClicked() => Lifelines.OpenColorPicker();
+    public void OnColorSelectedForSwap(int colorIndex) => Lifelines.PrimeColorSwap(colorIndex);
+    public void ExecuteColorSwap(PlaneController targetPlane) => Lifelines.ExecuteColorSwap(targetPlane);
+    public void CancelBoosterActions() => Lifelines.CancelBoosterActions();
+    public bool IsColorSwapActive() => isColorSwapPrimed;
+    public void OnAddSecondsLifelineClicked() => Lifelines.AddSecondsFromLifeline();
+    public void OnAddSecondsBoosterClicked() => Lifelines.AddSecondsFromAd();
+
+    /// A rewarded ad of this level is on the screen; the level clock holds until it closes.
+    public bool IsAdOnScreen => Lifelines.IsAdOnScreen;
+    /// The ad's reward. Seconds from an ad do not cap the stars.
+    public void AddExtraTime() => Lifelines.TryAddExtraTime();
+    public void LogCloudRewardEvent(string rewardType, int rewardValue) => LevelLifelines.LogCloudRewardEvent(rewardType, rewardValue);
+    public void TriggerReroll() => Lifelines.TriggerReroll();
+    public void UpdateLifelineUI() => Lifelines.UpdateUI();
+    public void ApplyDismissPenalty() => Lifelines.ApplyDismissPenalty();
+
+    /// Shows or hides the dismiss button.
+    public void SetDismissButtonVisibility(bool isVisible)
+    {
+        DismissButtonWanted = isVisible;
+        if (dismissPlaneButton.IsAlive()) dismissPlaneButton!.sceneObject.SetActive(isVisible);
+    }
+
+    /// What InputManager last asked of the dismiss button.
+    public bool DismissButtonWanted { get; private set; }
+
+    /// Turns every circling plane into a rainbow plane; with none to turn, the meter empties at once.
+    public void ActivateRainbowFleet() => Rainbow.Activate();
+
+    /// A rainbow plane of the fleet went without boarding (reroll, dismissal, level end).
+    internal void OnRainbowPlaneRemoved(PlaneController plane) => Rainbow.CountOff();
+
+    internal static void SetLabel(Label? label, string text)
     {
         if (label.IsAlive()) label!.text = text;
     }
 
-    private static void PlaySound(string name)
+    internal static void PlaySound(string name)
     {
         if (AudioManager.instance.IsAlive()) AudioManager.instance!.Play(name);
     }

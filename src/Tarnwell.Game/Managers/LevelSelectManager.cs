@@ -67,7 +67,7 @@ public sealed class LevelSelectManager : Component
             Log.Error("Saga with ID '" + GameManager.CurrentSagaID + "' not found!");
             yield break;
         }
-        if (sagaTitleText.IsAlive()) sagaTitleText!.text = TitleFor(saga);
+        if (sagaTitleText.IsAlive()) TextFitting.ShowLiteral(sagaTitleText!, TitleFor(saga));
 
         var levels = saga.levelRecipes;
         int furthest = ProgressFactory.GetManagerForSaga(saga)?.GetMaxLevelReached(saga.sagaID) ?? 0;
@@ -164,6 +164,6 @@ public sealed class LevelSelectManager : Component
 
     public void UpdateSagaTitleText(string newTitle)
     {
-        if (sagaTitleText.IsAlive()) sagaTitleText!.text = newTitle;
+        if (sagaTitleText.IsAlive()) TextFitting.ShowLiteral(sagaTitleText!, newTitle);
     }
 }

@@ -31,14 +31,19 @@ public sealed class MainMenuManager : Component
 
     public static string ExpiredWeeklyReason(string id) => "Saved saga '" + id + "' is an expired weekly event.";
 
+    // The weekly button waits for the check that says an event runs; slow sponsor pictures can hold
+    // that check for seconds, and an event button tapped before it would open an empty panel.
+    protected override void Awake()
+    {
+        if (weeklyEventButton.IsAlive()) weeklyEventButton!.SetActive(false);
+    }
+
     protected override void Start() => StartRoutine(StartupRoutine());
 
     private IEnumerator StartupRoutine()
     {
         bool checkDone = false;
-        var weekly = WeeklyEventManager.Instance;
-        if (weekly != null) weekly.CheckForActiveEvent(() => checkDone = true);
-        else checkDone = true;
+        CheckWeeklyEvent(() => checkDone = true);
         while (!checkDone) yield return null;
 
         ValidateCurrentSaga();
@@ -48,9 +53,29 @@ public sealed class MainMenuManager : Component
             if (panel.IsAlive()) panel!.SetActive(false);
 
         // The second check's completion shows the weekly button.
-        WeeklyEventManager.Instance?.CheckForActiveEvent(OnEventCheckComplete);
+        CheckWeeklyEvent(OnEventCheckComplete);
         UpdateCoinDisplay();
         IsStarted = true;
+    }
+
+    /// The weekly check; a check that fails settles as "no event" so the menu still starts.
+    private static void CheckWeeklyEvent(Action onComplete)
+    {
+        var weekly = WeeklyEventManager.Instance;
+        if (weekly == null)
+        {
+            onComplete();
+            return;
+        }
+        try
+        {
+            weekly.CheckForActiveEvent(onComplete);
+        }
+        catch (Exception e)
+        {
+            Log.Error("MainMenuManager: the weekly event check failed; the menu starts without the event: " + e.Message);
+            onComplete();
+        }
     }
 
     protected override void Update()

@@ -1,12 +1,15 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game;
 
-/// Reminder notifications: registers the channel and asks for the permission on its first frame;
-/// schedules four reminders when the application goes to the background and cancels them all when
-/// it comes back. A plain component of the scenes that hold it.
+/// Reminder notifications: registers the channel on its first frame; schedules four reminders when
+/// the application goes to the background or quits, and cancels them all when it comes back and when
+/// the run starts (a reminder set at the last close must not arrive mid-play). Every scene holds one.
+/// The permission is never asked for in a level or right after the privacy question: it is asked
+/// once, on the first return to the main menu after a level.
 public sealed class NotificationManager : Component
 {
     public const string ANDROID_CHANNEL_ID = "default_channel";
@@ -20,16 +23,54 @@ public sealed class NotificationManager : Component
         (30, "It's been a while!", "Come see what's new in the game."),
     };
 
+    /// What one run has seen, shared by the managers of its scenes.
+    private sealed class RunRecord
+    {
+        public bool startCancelled;
+        public bool levelPlayed;
+        public bool remindersPending;
+    }
+
+    private static readonly ConditionalWeakTable<GameRuntime, RunRecord> Runs = new();
+
     private static INotificationService Service => PlatformServices.Current.Notifications;
+
+    private RunRecord Run => Runs.GetValue(sceneObject.runtime ?? GameRuntime.Require(), _ => new RunRecord());
 
     protected override void Start()
     {
         CreateNotificationChannel();
-        StartRoutine(RequestNotificationPermission());
+        var run = Run;
+        if (!run.startCancelled)
+        {
+            run.startCancelled = true;
+            CancelAllNotifications();
+        }
+        string scene = (sceneObject.runtime ?? GameRuntime.Require()).ActiveScene.name;
+        if (scene.StartsWith(SceneNames.GameScenePrefix, StringComparison.Ordinal)) run.levelPlayed = true;
+        else if (scene == SceneNames.MainMenu && run.levelPlayed && Prefs.GetInt(PrefKeys.ReminderPermissionAsked) == 0)
+            StartRoutine(AskWhenTheMenuIsCalm());
     }
 
     public void CreateNotificationChannel() =>
         Service.RegisterChannel(new NotificationChannel(ANDROID_CHANNEL_ID, "Default Channel", "Generic game notifications"));
+
+    /// Waits for the menu to settle and for any dialog on screen to close, then asks once.
+    private IEnumerator AskWhenTheMenuIsCalm()
+    {
+        while (true)
+        {
+            var menu = SceneObject.FindObjectOfType<MainMenuManager>();
+            bool dialogOpen = PlatformDialogs.Instance.IsAlive() && PlatformDialogs.Instance!.IsShowingDialog;
+            if ((menu == null || menu.IsStarted) && !dialogOpen) break;
+            yield return null;
+        }
+        if (Prefs.GetInt(PrefKeys.ReminderPermissionAsked) != 0) yield break;
+        Prefs.SetInt(PrefKeys.ReminderPermissionAsked, 1);
+        Prefs.Save();
+        var asking = RequestNotificationPermission();
+        while (asking.MoveNext()) yield return asking.Current;
+    }
 
     private IEnumerator RequestNotificationPermission()
     {
@@ -59,16 +100,22 @@ public sealed class NotificationManager : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused)
-        {
-            // A second trip to the background without a return must not leave two sets pending.
-            Service.CancelAllScheduledNotifications();
-            foreach (var (days, title, text) in Reminders) ScheduleNotification(days, title, text);
-        }
-        else
-        {
-            CancelAllNotifications();
-        }
+        if (paused) ScheduleReminders();
+        else CancelAllNotifications();
+    }
+
+    // Closing the window pauses first; a quit without a pause still leaves the reminders.
+    protected override void OnApplicationQuit()
+    {
+        if (!Run.remindersPending) ScheduleReminders();
+    }
+
+    private void ScheduleReminders()
+    {
+        // A second trip to the background without a return must not leave two sets pending.
+        Service.CancelAllScheduledNotifications();
+        foreach (var (days, title, text) in Reminders) ScheduleNotification(days, title, text);
+        Run.remindersPending = true;
     }
 
     public void ScheduleNotification(int days, string title, string text)
@@ -86,5 +133,6 @@ public sealed class NotificationManager : Component
     {
         Service.CancelAllDisplayedNotifications();
         Service.CancelAllScheduledNotifications();
+        Run.remindersPending = false;
     }
 }

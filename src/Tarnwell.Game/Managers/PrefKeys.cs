@@ -33,6 +33,8 @@ public static class PrefKeys
     public const string SoundVolume = "SoundVolume";
     public const string LastReviewRequestDate = "LastReviewRequestDate";
     public const string LastPlayedWeeklySagaID = "LastPlayedWeeklySagaID";
+    /// 1 once the reminder permission was asked for; it is asked only once.
+    public const string ReminderPermissionAsked = "ReminderPermissionAsked";
 
     public static string LevelStars(string sagaID, int levelIndex) =>
         string.Format(CultureInfo.InvariantCulture, LevelStarsPattern, sagaID, levelIndex);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play.Modes;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game;
@@ -146,7 +147,7 @@ public sealed class SpawnerAssistManager : Component, ISpawnAssistProvider
         var r = recipe;
         if (r == null) return (5, 100);
         int min = r.minPlaneValue;
-        if (r.gameMode == GameMode.Classic && currentGateValues != null)
+        if (GameModeRegistry.For(r.gameMode).LowersSpawnFloorForSmallGates && currentGateValues != null)
         {
             int smallest = int.MaxValue;
             foreach (var v in currentGateValues.Values)
@@ -171,12 +172,12 @@ public sealed class SpawnerAssistManager : Component, ISpawnAssistProvider
 
     // ---------- mode rules ----------
 
-    private bool RunModeRule(ref int capacity, ref GateColor color, bool perfectAim) => Mode switch
+    private bool RunModeRule(ref int capacity, ref GateColor color, bool perfectAim) => GameModeRegistry.For(Mode).AssistRule switch
     {
-        GameMode.Classic => ClassicRule(ref capacity, ref color),
-        GameMode.GatePopper => PopperRule(ref capacity, ref color, perfectAim),
-        GameMode.SequenceChallenge => SequenceRule(ref capacity, ref color),
-        GameMode.ExactMatch => ExactMatchRule(ref capacity, ref color, perfectAim),
+        SpawnAssistRule.Classic => ClassicRule(ref capacity, ref color),
+        SpawnAssistRule.GatePopper => PopperRule(ref capacity, ref color, perfectAim),
+        SpawnAssistRule.Sequence => SequenceRule(ref capacity, ref color),
+        SpawnAssistRule.ExactMatch => ExactMatchRule(ref capacity, ref color, perfectAim),
         _ => GenericRule(ref capacity),
     };
 

@@ -13,6 +13,9 @@ public sealed class WeeklyEventManager : Component
 {
     public const string UnsponsoredDescription = "Enjoy this week's saga!";
     public const string LinkColourTag = "<color=#3D7F9F>";
+    /// Longest sponsor name written into the description, which cannot be cut once it is rich text.
+    public const int MaxNameInDescription = 40;
+    public const string UnreadableConfigWarning = "WeeklyEventManager: the sponsored event configuration is ignored, no event runs: ";
 
     public LevelMetaManager? levelMetaManager;
 
@@ -98,8 +101,11 @@ public sealed class WeeklyEventManager : Component
         IsEventDataReady = false;
 
         string? text = CloudServicesManager.Instance?.EventConfigJson;
-        if (string.IsNullOrEmpty(text) || text == CloudServicesManager.SponsoredEventDefault || !EventConfigData.TryParse(text, out var config))
+        EventConfigData config;
+        string? problem = null;
+        if (string.IsNullOrEmpty(text) || text == CloudServicesManager.SponsoredEventDefault || !EventConfigData.TryParse(text, out config, out problem))
         {
+            if (problem != null) Log.Warning(UnreadableConfigWarning + problem + ".");
             IsEventActive = false;
             Complete(check, onComplete);
             return;
@@ -180,7 +186,7 @@ public sealed class WeeklyEventManager : Component
     /// The sponsor's description: a link on the sponsor's address, when it is a safe web address.
     internal static string SponsoredDescription(string escapedName, string? url)
     {
-        string visible = "This event is sponsored by " + escapedName + ". You can learn more here";
+        string visible = "This event is sponsored by " + TextFitting.Clip(escapedName, MaxNameInDescription) + ". You can learn more here";
         if (LinkValidator.TryNormalize(url, out var safe)) return "<link=\"" + safe + "\">" + visible + "</link>!";
         Log.Warning("WeeklyEventManager: the sponsor's address is not an absolute http or https link; the description has no link.");
         return visible + "!";
@@ -299,8 +305,9 @@ public sealed class WeeklyEventManager : Component
     {
         var ev = CurrentEvent;
         if (ev == null) return;
-        if (weeklyEventTitleText.IsAlive()) weeklyEventTitleText!.text = ev.SagaName;
-        if (weeklyEventDescriptionText.IsAlive()) weeklyEventDescriptionText!.text = ColourLinks(ev.SagaDescription);
+        if (weeklyEventTitleText.IsAlive()) TextFitting.ShowLiteral(weeklyEventTitleText!, ev.SagaName);
+        // The description holds the sponsor's link, so it stays rich text; its remote part is escaped and bounded.
+        if (weeklyEventDescriptionText.IsAlive()) TextFitting.Fit(weeklyEventDescriptionText!, ColourLinks(ev.SagaDescription));
 
         var copy = ev.EventSagaData;
         int done = ProgressFactory.GetManagerForSaga(copy)?.GetMaxLevelReached(copy.sagaID) ?? 0;

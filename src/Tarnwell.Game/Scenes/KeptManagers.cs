@@ -7,17 +7,15 @@ namespace Tarnwell.Game;
 /// because a second copy destroys its whole object.
 public static class KeptManagers
 {
-    public static void Add(SceneBuilder b)
-    {
-        AddKept(b);
-        // Not kept: each scene that holds it handles the reminders while it is loaded.
-        b.Create(nameof(NotificationManager)).AddComponent<NotificationManager>();
-    }
+    public static void Add(SceneBuilder b) => AddKept(b);
 
-    /// The kept managers alone; the first scene uses this, so nothing but consent is asked there.
+    /// The kept managers, and the reminders, which every scene handles while it is loaded (they ask
+    /// for no permission outside the menu, so the first scene asks nothing but consent).
     public static void AddKept(SceneBuilder b)
     {
+        b.Create(nameof(NotificationManager)).AddComponent<NotificationManager>();
         b.Create(PlatformDialogs.ObjectName).AddComponent<PlatformDialogs>();
+        b.Create(SaveNotice.ObjectName).AddComponent<SaveNotice>();
         b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
         b.Create(nameof(AudioManager)).AddComponent<AudioManager>();
         b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();

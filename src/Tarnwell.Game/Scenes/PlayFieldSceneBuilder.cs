@@ -104,8 +104,13 @@ public static class PlayFieldSceneBuilder
             type = ImageType.Filled, fillMethod = FillMethod.Horizontal, fillAmount = 0f, color = Color.White, raycastTarget = false,
         });
         var text = b.Create(ObjectNames.SimsRemainingText, canvas);
-        text.AddComponent<RectTransform>().Stretch(0f, 20f, 0f, 0f);
-        var label = text.AddComponent(new Label { fontSize = 56f, bold = true, alignment = TextAnchor.MiddleCenter, raycastTarget = false });
+        text.AddComponent<RectTransform>().Stretch(12f, 20f, 12f, 0f);
+        // One line always: a count at full size, "GATE CLOSED" shrunk to the sign's width.
+        var label = text.AddComponent(new Label
+        {
+            fontSize = 56f, bold = true, alignment = TextAnchor.MiddleCenter, raycastTarget = false,
+            wordWrap = false, enableAutoSizing = true, minFontSize = 20f, maxFontSize = 56f,
+        });
 
         gate.AddComponent(new GateController
         {

@@ -37,6 +37,7 @@ public static class PresentationShowcase
         var overlays = layout.overlayCanvas;
         PlayFieldSceneBuilder.Build(layout);
         HudSceneBuilder.Build(layout);
+        LifelineSceneBuilder.BuildMeter(layout.hudCanvas);
 
         LevelCompletePanelController? panel = null;
         if (view == ShowcaseView.Result)

@@ -21,7 +21,8 @@ internal static class AssetCommands
         usage: levelkit reset FILE [--kind plan|profile|config]
 
         Sets the asset in FILE back to its suggested defaults, in place: a plan gets the suggested pattern
-        with both options on; a profile or config gets its default values.
+        with both options on; a profile or config gets its default values. The kind is read from the file's
+        fields; a file that is not such an asset (a saga, a recipe list) is refused and left as it is.
         """;
 
     public const string FieldsUsage =
@@ -42,7 +43,12 @@ internal static class AssetCommands
             ctx.Error.WriteLine($"new: {path} exists; kept as it is (use --force to replace it)");
             return 1;
         }
-        ctx.Files.WriteAllText(path, json);
+        if (dir != "." && !ctx.Files.DirectoryExists(dir))
+        {
+            if (ctx.Files.Exists(dir)) throw new UsageException($"--dir {dir} is a file, not a folder");
+            ctx.Files.CreateDirectory(dir);
+        }
+        Output.Write(ctx, path, json);
         ctx.Error.WriteLine($"new: wrote {path}");
         return 0;
     }
@@ -51,9 +57,8 @@ internal static class AssetCommands
     {
         if (a.Positionals.Count != 1) throw new UsageException("name one asset file");
         string path = a.Positionals[0];
-        string json = Input.Read(ctx, path);
-        string kind = a.Value("--kind") ?? Assets.KindOf(json, path);
-        ctx.Files.WriteAllText(path, Assets.Create(kind).json);
+        string kind = Assets.KindOf(Input.ReadBytes(ctx, path), path, a.Value("--kind"));
+        Output.Write(ctx, path, Assets.Create(kind).json);
         ctx.Error.WriteLine($"reset: {path} set to the suggested defaults");
         return 0;
     }

@@ -30,7 +30,8 @@ public static class LevelKitCli
             ["--count", "--seed", "--mode", "--plan", "--generator", "--tag", "--seed-recipe", "--out"], [], GenerateCommand.Run),
         ["tune"] = new(TuneCommand.Usage, ["--steps", "--level", "--beat", "--out"], ["--harder", "--easier"], TuneCommand.Run),
         ["sanitize"] = new(SanitizeCommand.Usage, ["--out"], [], SanitizeCommand.Run),
-        ["validate"] = new(ValidateCommand.Usage, [], ["--quiet"], ValidateCommand.Run),
+        ["validate"] = new(ValidateCommand.Usage, ["--themes"], ["--quiet"], ValidateCommand.Run),
+        ["simulate"] = new(Simulation.SimulateCommand.Usage, Simulation.SimulateCommand.ValueOptions, [], Simulation.SimulateCommand.Run),
         ["new"] = new(AssetCommands.NewUsage, ["--dir"], ["--force"], AssetCommands.New),
         ["reset"] = new(AssetCommands.ResetUsage, ["--kind"], [], AssetCommands.Reset),
         ["fields"] = new(AssetCommands.FieldsUsage, [], [], AssetCommands.Fields),
@@ -51,7 +52,6 @@ public static class LevelKitCli
             else ctx.Out.WriteLine(Usage);
             return 0;
         }
-        if (name == "simulate") return Simulation.SimulateCommand.Run(args[1..]);
         if (!Commands.TryGetValue(name, out var command))
         {
             ctx.Error.WriteLine($"levelkit: unknown command '{name}'");
@@ -75,9 +75,15 @@ public static class LevelKitCli
             ctx.Error.WriteLine(command.Usage);
             return 2;
         }
-        catch (Exception e) when (e is RecipeFormatException or AssetFormatException)
+        catch (Exception e) when (e is RecipeFormatException or AssetFormatException or IOException or UnauthorizedAccessException)
         {
             ctx.Error.WriteLine($"levelkit {name}: {e.Message}");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            // Bad input must never end in a stack trace; whatever slipped past the checks is reported plainly.
+            ctx.Error.WriteLine($"levelkit {name}: cannot go on: {e.GetType().Name}: {e.Message}");
             return 1;
         }
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tarnwell.Levels;
@@ -9,28 +10,24 @@ namespace Tarnwell.LevelKit.Commands;
 internal sealed class RecipeFile
 {
     public required List<LevelRecipe> Recipes { get; init; }
-    private JsonObject? _saga;
+    private string? _sagaJson;
     private bool _single;
 
-    public static RecipeFile Read(string json, string source)
-    {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
-        }
-        catch (JsonException e)
-        {
-            throw new RecipeFormatException($"{source}: not valid JSON ({e.Message})", e);
-        }
+    public static RecipeFile Read(string json, string source) => Read(Encoding.UTF8.GetBytes(json), source);
 
-        if (root is JsonObject obj && !obj.ContainsKey("levelRecipes"))
-            return new RecipeFile { Recipes = [RecipeJson.Read(json, source)], _single = true };
-        return new RecipeFile { Recipes = RecipeJson.ReadList(json, source), _saga = root as JsonObject };
+    /// Reads the file; throws a RecipeFormatException naming the file, the level and the field when any part
+    /// of it cannot be read.
+    public static RecipeFile Read(byte[] json, string source)
+    {
+        var shape = JsonShape.Of(json);
+        bool saga = shape.IsObject && shape.Keys.Any(SagaFile.SagaFields.Contains);
+        if (shape.IsObject && !saga)
+        {
+            if (shape.Keys.Count == 0) throw new RecipeFormatException($"{source}: holds an empty object, not a recipe, a recipe list or a saga");
+            return new RecipeFile { Recipes = [RecipeJson.Read(Encoding.UTF8.GetString(json), source)], _single = true };
+        }
+        var recipes = RecipeJson.ReadList(json, source);
+        return new RecipeFile { Recipes = recipes, _sagaJson = saga ? Encoding.UTF8.GetString(json) : null };
     }
 
     public static RecipeFile Of(List<LevelRecipe> recipes) => new() { Recipes = recipes };
@@ -39,9 +36,15 @@ internal sealed class RecipeFile
     {
         if (_single && Recipes.Count == 1) return RecipeJson.Write(Recipes[0]) + "\n";
         string list = RecipeJson.WriteList(Recipes);
-        if (_saga == null) return list + "\n";
-        var saga = (JsonObject)_saga.DeepClone();
+        if (_sagaJson == null) return list + "\n";
+        // The saga's other fields are kept as authored; only its recipe list is replaced.
+        var saga = (JsonObject)JsonNode.Parse(_sagaJson, documentOptions: new JsonDocumentOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            MaxDepth = ContentLimits.MaxDepth,
+        })!;
         saga["levelRecipes"] = JsonNode.Parse(list);
-        return saga.ToJsonString(RecipeJson.Options) + "\n";
+        return saga.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
 }

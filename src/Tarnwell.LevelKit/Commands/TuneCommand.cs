@@ -27,7 +27,8 @@ internal static class TuneCommand
         var beatOption = a.Enum<Beat>("--beat");
 
         string path = a.Positionals[0];
-        var file = RecipeFile.Read(Input.Read(ctx, path), path);
+        Output.CheckTarget(ctx, a.Value("--out"));
+        var file = RecipeFile.Read(Input.ReadBytes(ctx, path), path);
         int only = a.Int("--level", 0);
         if (a.Value("--level") != null && (only < 1 || only > file.Recipes.Count))
             throw new UsageException($"--level must be between 1 and {file.Recipes.Count}");

@@ -6,12 +6,7 @@ namespace Tarnwell.LevelKit;
 /// a sum of plane capacities: n planes of the window min..max cover n × min .. n × max in steps of 5.
 internal static class ClassicGate
 {
-    public static bool IsReachable(int value, int min, int max)
-    {
-        if (value <= 0 || min <= 0 || max < min) return false;
-        int n = (value + max - 1) / max;
-        return n * min <= value;
-    }
+    public static bool IsReachable(int value, int min, int max) => RecipeRules.ClassicGateReachable(value, min, max);
 
     /// In place: moves an unreachable gate to the nearest reachable value (up on a tie), never below `floor`.
     /// Expects a sanitised window (multiples of 5, min of 5 or more).
@@ -19,9 +14,10 @@ internal static class ClassicGate
     {
         int min = r.minPlaneValue, max = r.maxPlaneValue, gate = r.initialGateValue;
         if (min <= 0 || max < min || IsReachable(gate, min, max)) return;
-        int n = Math.Max(1, (gate + max - 1) / max);
-        int up = n * min;
-        int down = (n - 1) * max;
-        r.initialGateValue = down >= Math.Max(floor, min) && gate - down < up - gate ? down : up;
+        long n = Math.Max(1, ((long)gate + max - 1) / max);
+        long up = n * min;
+        long down = (n - 1) * max;
+        long best = down >= Math.Max(floor, min) && gate - down < up - gate ? down : up;
+        r.initialGateValue = (int)Math.Min(best, int.MaxValue / 5 * 5);
     }
 }

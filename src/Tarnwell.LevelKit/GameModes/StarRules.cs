@@ -6,21 +6,9 @@ namespace Tarnwell.LevelKit;
 /// mode, or its time limit moves under its thresholds, they are derived again in the right unit.
 internal static class StarRules
 {
-    /// True when the mode rates a win by the seconds left.
-    public static bool UsesTime(LevelRecipe r) => r.gameMode switch
-    {
-        GameMode.Classic or GameMode.ColorMatchMania or GameMode.HighValueTarget
-            or GameMode.SequenceChallenge or GameMode.LinkedGates => true,
-        GameMode.ExactMatch => r.exactMatchData.clearsRequired > 0,
-        _ => false,
-    };
+    public static bool UsesTime(LevelRecipe r) => RecipeRules.StarsUseTime(r);
 
-    /// The count a count-rule mode can reach at most, or null when it has no fixed ceiling.
-    public static int? CountCeiling(LevelRecipe r) => r.gameMode switch
-    {
-        GameMode.GatePopper => r.gatePopperData.maxGatesToClear,
-        _ => null,
-    };
+    public static int? CountCeiling(LevelRecipe r) => RecipeRules.StarCountCeiling(r);
 
     /// Sets both thresholds from the recipe's own goals (count rule) or time limit (time rule).
     public static void Derive(LevelRecipe r)

@@ -41,7 +41,16 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         LastFetchStatus = FetchStatus.Pending;
         _context.Reply("remote-fetch", 0.2, () =>
         {
-            var values = _context.Settings.simulateFetchFailure ? null : ReadServer();
+            Dictionary<string, string>? values = null;
+            try
+            {
+                if (!_context.Settings.simulateFetchFailure) values = ReadServer();
+            }
+            catch (Exception e)
+            {
+                // Whatever the file holds, the fetch answers: a reply that never comes holds start-up.
+                Tarnwell.Engine.Log.Warning("LocalRemoteConfigService: the remote configuration cannot be read: " + e.Message);
+            }
             if (values == null)
             {
                 LastFetchStatus = FetchStatus.Failure;
@@ -76,6 +85,27 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         return RemoteConfigValue.Empty;
     }
 
+    /// A string value as its text, any other value as its JSON text; false for a string that escapes a
+    /// lone surrogate, which no text can hold.
+    private static bool TryReadValue(JsonElement value, out string text)
+    {
+        text = "";
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            text = value.GetRawText();
+            return true;
+        }
+        try
+        {
+            text = value.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     private Dictionary<string, string>? ReadServer()
     {
         if (ServerValues != null) return new Dictionary<string, string>(ServerValues, StringComparer.Ordinal);
@@ -86,10 +116,13 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())
-                values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : p.Value.GetRawText();
+            {
+                if (TryReadValue(p.Value, out var value)) values[p.Name] = value;
+                else Tarnwell.Engine.Log.Warning("LocalRemoteConfigService: the value of '" + p.Name + "' is not valid text; its default stands.");
+            }
             return values;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             Tarnwell.Engine.Log.Warning("LocalRemoteConfigService: " + FilePath + " cannot be read: " + e.Message);
             return null;

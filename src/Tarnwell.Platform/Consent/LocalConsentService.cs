@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tarnwell.Engine;
+using Tarnwell.Levels;
 
 namespace Tarnwell.Platform;
 
@@ -88,7 +89,10 @@ public sealed class LocalConsentService : IConsentService
 
     private void Load()
     {
-        if (_file == null || !File.Exists(_file)) return;
+        if (_file == null) return;
+        foreach (var leftover in DurableFile.RemoveLeftovers(_file))
+            Log.Warning("LocalConsentService: removed the unfinished write " + leftover);
+        if (!File.Exists(_file)) return;
         try
         {
             if (JsonContent.TryParse<Stored>(File.ReadAllText(_file), _file, out var stored, out var error))
@@ -109,11 +113,8 @@ public sealed class LocalConsentService : IConsentService
         if (_file == null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
             var json = JsonSerializer.Serialize(new Stored { decision = Decision.ToString(), requirement = RequirementStatus.ToString() }, JsonContent.CreateOptions());
-            var temp = _file + ".tmp";
-            File.WriteAllText(temp, json);
-            File.Move(temp, _file, overwrite: true);
+            DurableFile.WriteAllText(_file, json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tarnwell.Engine;
+using Tarnwell.Levels;
 
 namespace Tarnwell.Platform;
 
@@ -88,8 +89,7 @@ public sealed class PlatformSettings
             var defaults = new PlatformSettings();
             try
             {
-                Directory.CreateDirectory(configDir);
-                File.WriteAllText(path, defaults.ToJson());
+                DurableFile.WriteAllText(path, defaults.ToJson());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Tarnwell.Engine;
+using Tarnwell.Levels;
 
 namespace Tarnwell.Platform;
 
@@ -157,7 +158,10 @@ public sealed class LocalNotificationService : INotificationService
 
     private void Load()
     {
-        if (_file == null || !File.Exists(_file)) return;
+        if (_file == null) return;
+        foreach (var leftover in DurableFile.RemoveLeftovers(_file))
+            Log.Warning("LocalNotificationService: removed the unfinished write " + leftover);
+        if (!File.Exists(_file)) return;
         try
         {
             if (!JsonContent.TryParse<Stored>(File.ReadAllText(_file), _file, out var stored, out var error))
@@ -197,10 +201,7 @@ public sealed class LocalNotificationService : INotificationService
         };
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
-            var temp = _file + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(stored, new JsonSerializerOptions(JsonContent.CreateOptions()) { WriteIndented = true }));
-            File.Move(temp, _file, overwrite: true);
+            DurableFile.WriteAllText(_file, JsonSerializer.Serialize(stored, new JsonSerializerOptions(JsonContent.CreateOptions()) { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -56,14 +56,8 @@ public class HitTestRuleTests
         using var __ = w;
         var canvas = SceneObject.Create("canvas");
         canvas.AddComponent(new Canvas());
-        var panel = new SceneObject("panel") { layer = layer };
-        panel.transform.SetParent(canvas.transform, false);
-        panel.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
-        panel.AddComponent(new Image());
-        var deco = new SceneObject("decoration") { layer = "UI" };
-        deco.transform.SetParent(canvas.transform, false);
-        deco.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 800));
-        deco.AddComponent(new Image { raycastTarget = false });
+        CentredImage(canvas, "panel", layer, 400);
+        CentredImage(canvas, "decoration", "UI", 800).raycastTarget = false;
         w.Host.Frame();
 
         var hits = w.Runtime.Ui.RaycastAll(new Vector2(540, 960));
@@ -71,5 +65,43 @@ public class HitTestRuleTests
         Assert.Equal("panel", hits[0].sceneObject.name);
         Assert.Equal(layer, hits[0].layer);
         Assert.Equal(blocks, hits.Count > 0 && hits[0].layer == "UI");
+    }
+
+    [Theory]
+    // layer, what the element holds, press taken by the UI
+    [InlineData("UI", "button", true)]
+    [InlineData("Default", "button", true)]
+    [InlineData("Planes", "button", true)]
+    [InlineData("UI", "image", false)]
+    [InlineData("Planes", "image", false)]
+    [InlineData("UI", "nothing under the press", false)]
+    public void A_press_a_ui_handler_takes_is_marked_for_world_input_to_leave_alone(string layer, string element, bool taken)
+    {
+        var (w, _) = WorldWithCamera();
+        using var __ = w;
+        var canvas = SceneObject.Create("canvas");
+        canvas.AddComponent(new Canvas());
+        var image = CentredImage(canvas, "element", layer, 400);
+        if (element == "button") image.sceneObject.AddComponent<Button>();
+        w.Host.Frame();
+        var point = element == "nothing under the press" ? new Vector2(10, 10) : new Vector2(540, 960);
+
+        w.Runtime.Pointer.Feed(point, down: true);
+        w.Host.Frame();
+
+        Assert.True(w.Runtime.Pointer.wasPressedThisFrame);
+        Assert.Equal(taken, w.Runtime.Pointer.pressTakenByUi);
+        w.Runtime.Pointer.Feed(point, down: false);
+        w.Host.Frame();
+        Assert.False(w.Runtime.Pointer.pressTakenByUi);
+    }
+
+    /// A square image in the middle of the screen, on a layer.
+    private static Image CentredImage(SceneObject canvas, string name, string layer, float size)
+    {
+        var obj = new SceneObject(name) { layer = layer };
+        obj.transform.SetParent(canvas.transform, false);
+        obj.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        return obj.AddComponent(new Image());
     }
 }

@@ -174,6 +174,24 @@ public class LabelTests
         Assert.True(label.lineCount * (size + 1f) > 60f || label.preferredWidth > 220f);
     }
 
+    [Theory]
+    [InlineData("two words", false, 2)]
+    [InlineData("Unbreakablewordlongerthanitsbox", false, 1)]
+    [InlineData("<size=300>big</size>", false, 1)]
+    [InlineData("<size=300>big</size>", true, 1)]
+    public void Text_size_is_the_drawn_extent_a_long_word_or_a_size_tag_included(string text, bool literal, int lines)
+    {
+        using var w = new UiWorld();
+        var label = MakeLabel(w, text, new Vector2(540, 960), new Vector2(60, 100));
+        label.fontSize = 20;
+        label.richText = !literal;
+        var drawn = label.textSize;
+        Assert.Equal(lines, label.lineCount);
+        float widest = text.Contains("<size") && !literal ? 3 * 300 * 0.55f : text.Split(' ').Max(p => p.Length) * 20 * 0.55f;
+        Assert.True(drawn.X >= widest - 0.01f, $"{drawn.X} < {widest}");
+        Assert.Equal(literal || !text.Contains("<size") ? lines * 20f : 300f, drawn.Y, 0.01f);
+    }
+
     [Fact]
     public void Auto_size_uses_the_largest_size_for_short_text()
     {

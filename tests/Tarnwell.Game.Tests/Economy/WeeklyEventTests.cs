@@ -80,6 +80,45 @@ public sealed class WeeklyEventTests
         }
     }
 
+    /// Event texts as a broken publication might carry them; each is refused at once with a warning,
+    /// and the last event's progress stays.
+    public static TheoryData<string, string> UnreadableConfigurations => new()
+    {
+        { "{\"isSponsored\":true,\"sponsorName\":\"\\ud800\",\"activeWeeklySagaID\":\"" + Cup + "\"}", "lone surrogate" },
+        { "{\"isSponsored\":true,\"sponsorCTA_URL\":\"https://x.org/\\udfff\",\"activeWeeklySagaID\":\"" + Cup + "\"}", "lone surrogate" },
+        { "{\"activeWeeklySagaID\":\"\\udc00" + Cup + "\"}", "lone surrogate" },
+        { "{\"activeWeeklySagaID\":7}", "not a string" },
+        { "{\"activeWeeklySagaID\":[\"" + Cup + "\"]}", "not a string" },
+        { "{\"activeWeeklySagaID\":{\"id\":\"" + Cup + "\"}}", "not a string" },
+        { "{\"activeWeeklySagaID\":\"" + Cup + "\"", "not valid JSON" },
+        { "{\"activeWeeklySagaID\":\"" + Cup + "\",\"deep\":" + new string('[', 100) + new string(']', 100) + "}", "not valid JSON" },
+        { "\"" + Cup + "\"", "not a JSON object" },
+        { "{\"isSponsored\":true,\"sponsorName\":\"" + new string('A', EventConfigData.MaxTextLength) + "\",\"activeWeeklySagaID\":\"" + Cup + "\"}", "characters long" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableConfigurations))]
+    public void An_unreadable_configuration_means_no_event_at_once_and_keeps_the_last_progress(string config, string reason)
+    {
+        using var game = Start(config);
+        Assert.Equal(1, Check(game, seconds: 0));
+        Assert.False(game.Weekly.IsEventActive);
+        Assert.Equal(Old, Prefs.GetString(PrefKeys.LastPlayedWeeklySagaID));
+        Assert.True(Prefs.HasKey(PrefKeys.WeeklyStars(Old, 0)));
+        Assert.True(game.Lines.Contains(WeeklyEventManager.UnreadableConfigWarning, LogLevel.Warning));
+        Assert.True(game.Lines.Contains(reason));
+    }
+
+    [Fact]
+    public void Display_members_of_the_wrong_type_keep_their_defaults_and_the_event_runs()
+    {
+        using var game = Start("{\"isSponsored\":\"yes\",\"sponsorName\":5,\"activeWeeklySagaID\":\"" + Cup + "\"}");
+        Assert.Equal(1, Check(game));
+        Assert.True(game.Weekly.IsEventActive);
+        Assert.Equal("Weekly Test Cup", game.Weekly.CurrentEvent!.SagaName);
+        Assert.False(game.Lines.Contains(WeeklyEventManager.UnreadableConfigWarning));
+    }
+
     [Theory]
     [InlineData(2, "logo.png", "bill.png")]
     [InlineData(1, null, "bill.png")]

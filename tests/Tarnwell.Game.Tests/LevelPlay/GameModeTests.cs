@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play.Modes;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 
@@ -264,5 +265,13 @@ public class GameModeTests
         }
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Every_game_mode_has_its_own_rules_object()
+    {
+        var modes = Enum.GetValues<GameMode>();
+        foreach (var mode in modes) Assert.Equal(mode, GameModeRegistry.For(mode).Mode);
+        Assert.Equal(modes.Length, GameModeRegistry.All.Count);
     }
 }

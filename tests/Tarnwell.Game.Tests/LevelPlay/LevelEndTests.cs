@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play.Modes;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
@@ -31,7 +32,7 @@ public class LevelEndTests
     [InlineData(30.0f, 2)]
     [InlineData(29.9f, 1)]
     public void Time_rule(float secondsLeft, int stars) =>
-        Assert.Equal(stars, GameManager.TimeRule(secondsLeft, new StarThresholds { star2Threshold = 30, star3Threshold = 50 }));
+        Assert.Equal(stars, GameModeRules.TimeRule(secondsLeft, new StarThresholds { star2Threshold = 30, star3Threshold = 50 }));
 
     [Theory]
     [InlineData(2, 1)]
@@ -40,7 +41,7 @@ public class LevelEndTests
     [InlineData(5, 3)]
     [InlineData(9, 3)]
     public void Count_rule(int count, int stars) =>
-        Assert.Equal(stars, GameManager.CountRule(count, new StarThresholds { star2Threshold = 3, star3Threshold = 5 }));
+        Assert.Equal(stars, GameModeRules.CountRule(count, new StarThresholds { star2Threshold = 3, star3Threshold = 5 }));
 
     [Theory]
     [InlineData(GameMode.Classic, 0, false, 3)]

@@ -49,6 +49,47 @@ public class MenuStartTests
     }
 
     [Theory]
+    [InlineData("{\"isSponsored\":true,\"sponsorName\":\"\\ud800\",\"activeWeeklySagaID\":\"" + MenuGame.WeeklyId + "\"}")]
+    [InlineData("{\"activeWeeklySagaID\":\"\\ud800\"}")]
+    [InlineData("{\"activeWeeklySagaID\":false}")]
+    public void An_unreadable_event_text_lets_the_menu_start_without_the_event(string remoteEvent)
+    {
+        using var game = new MenuGame(MenuGame.Catalogue4(), sponsoredEvent: remoteEvent);
+        Assert.True(game.Menu.IsStarted);
+        Assert.False(game.Find(MainMenuScene.WeeklyEventButtonName).activeSelf);
+        Assert.Equal(MenuGame.Recipes(10).Count, game.LevelNodes().Count);
+        Assert.True(game.Lines.Contains(WeeklyEventManager.UnreadableConfigWarning, LogLevel.Warning));
+        Assert.False(game.Lines.Contains("MainMenuManager: the weekly event check failed"));
+    }
+
+    [Fact]
+    public void With_slow_sponsor_pictures_the_weekly_button_stays_hidden_until_the_check_says_an_event_runs()
+    {
+        const string sponsored = "{\"isSponsored\":true,\"sponsorName\":\"Lumen\",\"sponsorLogoFilename\":\"logo.png\"," +
+                                 "\"billboardImageFilename\":\"bill.png\",\"activeWeeklySagaID\":\"" + MenuGame.WeeklyId + "\"}";
+        using var game = new MenuGame(MenuGame.Catalogue4(), sponsoredEvent: sponsored, open: false);
+        // The pictures never answer; each check waits for its download time-out.
+        game.Services.Settings.silentCalls.Add("download");
+        game.Host.Runtime.MakeCurrent();
+        Scenes.Load(SceneNames.MainMenu);
+        game.Frames(1);
+        var button = game.Find(MainMenuScene.WeeklyEventButtonName);
+        var weekly = WeeklyEventManager.Instance!;
+
+        for (int i = 0; i < 16; i++)
+        {
+            Assert.False(button.activeInHierarchy);
+            game.Host.Step(1);
+        }
+        game.Tap(button);
+        Assert.False(game.Find(MainMenuScene.WeeklyEventPanelName).activeSelf);
+
+        Assert.True(game.Host.RunUntil(() => button.activeInHierarchy, 30));
+        Assert.True(weekly.IsEventActive && weekly.IsEventDataReady);
+        Assert.Equal("Lumen Saga", game.Get<Label>(WeeklyEventPanelBuilder.TitleName).text);
+    }
+
+    [Theory]
     // shown saga, remote event, expected title
     [InlineData(MenuGame.WeeklyId, "{\"activeWeeklySagaID\":\"WeeklyTestCup\",\"isSponsored\":true,\"sponsorName\":\"Lumen\"}", "Lumen Saga")]
     [InlineData(MenuGame.WeeklyId, ActiveWeekly, "Weekly Test Cup")]

@@ -75,6 +75,27 @@ public class SagaListTests
     }
 
     [Fact]
+    public void The_selected_saga_shows_a_playing_badge_rather_than_a_greyed_play_button()
+    {
+        using var game = OpenList(s =>
+        {
+            s.SetString(PrefKeys.LastSelectedSaga, "Night");
+            s.SetString(PrefKeys.UnlockedSagas, "Night");
+        });
+        var current = Entry(game, "Night");
+        var other = Entry(game, MenuGame.DefaultId);
+        game.Frames();
+
+        Assert.True(current.ShowsPlaying);
+        Assert.Equal(SagaEntryUI.PlayingCaption, current.selectButtonText!.text);
+        // Not interactable, yet drawn at full colour: no disabled tint on the badge.
+        Assert.Equal(Color.White, current.selectButton!.targetGraphic!.stateTint);
+        Assert.False(other.ShowsPlaying);
+        Assert.Equal(SagaEntryUI.PlayCaption, other.selectButtonText!.text);
+        Assert.NotEqual(((Image)current.selectButton.targetGraphic).color, ((Image)other.selectButton!.targetGraphic!).color);
+    }
+
+    [Fact]
     public void Progress_counts_the_levels_with_stars_up_to_the_first_gap()
     {
         var stars = new[] { 3, 2, 1, 1, 2, 0, 3 };

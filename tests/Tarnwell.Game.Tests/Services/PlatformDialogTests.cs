@@ -8,8 +8,10 @@ public sealed class PlatformDialogTests
     [Fact]
     public void Dialogs_come_one_at_a_time_in_the_order_asked()
     {
-        using var game = ServiceGame.Start(realDialogs: true,
-            extra: b => b.Create(nameof(NotificationManager)).AddComponent<NotificationManager>());
+        using var game = ServiceGame.Start(realDialogs: true);
+        game.Step(0.1);
+        game.Host.Runtime.MakeCurrent();
+        var request = game.Services.Notifications.RequestPermission();
         game.Step(0.1);
         Assert.True(game.IsShown(NotificationPermissionDialog.AllowButton));
 
@@ -22,7 +24,7 @@ public sealed class PlatformDialogTests
         game.TapObject(NotificationPermissionDialog.AllowButton);
         game.Step(0.1);
         Assert.True(game.Notifications.HasPostPermission);
-        Assert.True(game.Lines.Contains("Notification permission granted."));
+        Assert.Equal(PermissionStatus.Allowed, request.Status);
         Assert.True(game.IsShown(ReviewDialog.StarButton(4)));
 
         game.TapObject(ReviewDialog.StarButton(4));

@@ -7,8 +7,8 @@ public sealed class ReminderTests
 {
     private static ServiceGame StartReminders(string? permission = "granted", bool? answer = true)
     {
-        var game = ServiceGame.Start(new PlatformSettings { initialNotificationPermission = permission },
-            extra: b => b.Create(nameof(NotificationManager)).AddComponent<NotificationManager>());
+        // The scene's kept managers bring its reminder manager.
+        var game = ServiceGame.Start(new PlatformSettings { initialNotificationPermission = permission });
         game.Ui.PermissionAnswer = answer;
         game.Step(0.1);
         // 20:30 UTC is 21:30 local time.
@@ -47,25 +47,44 @@ public sealed class ReminderTests
     public void Without_the_permission_each_reminder_logs_a_warning_and_nothing_is_scheduled()
     {
         using var game = StartReminders(permission: null, answer: false);
-        Assert.Equal(1, game.Ui.PermissionsAsked);
-        Assert.True(game.Lines.Contains("Notification permission denied."));
+        // Outside the menu the permission is not asked for.
+        Assert.Equal(0, game.Ui.PermissionsAsked);
         game.Host.Runtime.NotifyApplicationPause(true);
         Assert.Equal(4, game.Lines.Count("Cannot schedule notification because permission is not granted."));
         Assert.Empty(game.Notifications.Scheduled);
     }
 
-    [Fact]
-    public void The_permission_is_asked_once_and_not_when_it_is_held()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quit_schedules_the_reminders_once_whether_or_not_a_pause_came_first(bool pausedFirst)
     {
-        using var held = StartReminders();
-        Assert.Equal(0, held.Ui.PermissionsAsked);
-        Assert.False(held.Lines.Contains("Notification permission"));
+        using var game = StartReminders();
+        if (pausedFirst) game.Host.Runtime.NotifyApplicationPause(true);
+        game.Host.Runtime.NotifyApplicationQuit();
+        Assert.Equal(4, game.Notifications.Scheduled.Count);
+        Assert.Equal(0, game.Ui.PermissionsAsked);
+    }
 
-        using var asked = StartReminders(permission: null, answer: false);
-        asked.LoadScene(ServiceGame.ServicesScene);
-        asked.Step(0.5);
-        Assert.Equal(1, asked.Ui.PermissionsAsked);
-        Assert.True(asked.Lines.Contains("Notification permission denied permanently."));
+    [Fact]
+    public void Reminders_left_from_the_last_close_are_cancelled_when_the_game_starts()
+    {
+        // The last run closed with its reminders scheduled.
+        using (var last = StartReminders())
+        {
+            last.Host.Runtime.NotifyApplicationPause(true);
+            var stored = new LocalNotificationService(new PlatformContext(new PlatformSettings(), last.Paths) { WallClock = last.Host.WallClock });
+            Assert.Equal(4, stored.Scheduled.Count);
+
+            // The next run, on the same data folder: its first scene cancels them before play begins.
+            using var next = ServiceGame.Start(new PlatformSettings(), configure: s =>
+                s.Notifications = new LocalNotificationService(new PlatformContext(new PlatformSettings(), last.Paths) { WallClock = last.Host.WallClock }));
+            var service = (LocalNotificationService)next.Services.Notifications;
+            Assert.Equal(4, service.Scheduled.Count);
+            next.Step(0.1);
+            Assert.Empty(service.Scheduled);
+            Assert.Empty(new LocalNotificationService(new PlatformContext(new PlatformSettings(), last.Paths) { WallClock = last.Host.WallClock }).Scheduled);
+        }
     }
 
     [Fact]

@@ -120,6 +120,22 @@ public sealed class StartupChainTests
         Assert.Equal("{}", CloudServicesManager.Instance!.EventConfigJson);
     }
 
+    [Theory]
+    [InlineData("{\"sponsored_event\": \"\\ud800\"}", "{}")]
+    [InlineData("{\"sponsored_event\": \"{\\\"sponsorName\\\":\\\"\\\\ud800\\\"}\"}", "{\"sponsorName\":\"\\ud800\"}")]
+    [InlineData("{\"sponsored_event\": {\"isSponsored\": \"\\udc00\"}}", "{\"isSponsored\": \"\\udc00\"}")]
+    [InlineData("{\"sponsored_event\": ", null)]
+    public void An_unreadable_remote_file_reaches_the_main_menu_without_waiting_for_the_time_out(string file, string? eventJson)
+    {
+        var settings = new PlatformSettings { consentRequired = false, serviceTimeoutSeconds = 15f };
+        using var game = StartChain(settings, null, withServerValue: false);
+        File.WriteAllText(Path.Combine(game.Paths.ConfigDir, settings.remoteConfigFile), file);
+
+        Assert.True(game.RunUntil(() => game.Loads(SceneNames.MainMenu) > 0, 3));
+        Assert.Equal(eventJson, CloudServicesManager.Instance!.EventConfigJson);
+        Assert.False(game.Lines.Contains("did not answer within"));
+    }
+
     [Fact]
     public void The_real_consent_dialog_takes_the_answer_and_blocks_taps_below_it()
     {

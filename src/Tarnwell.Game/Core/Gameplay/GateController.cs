@@ -8,7 +8,7 @@ namespace Tarnwell.Game;
 
 /// One coloured gate: its count label, fill bar, closed state and the crowd of waiting passengers.
 /// The gate does not know the game mode; GameManager decides every number it shows.
-public sealed partial class GateController : Component
+public sealed class GateController : Component
 {
     public const string ClosedText = "GATE CLOSED";
     private const float CountDuration = 0.3f;

@@ -2,13 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play.Modes;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game;
 
 /// One plane on the play field: flies into its holding slot, circles, lands on a parking spot,
 /// taxis to a gate and boards, then reports its passengers and goes. Its nose is local +y.
-public sealed partial class PlaneController : Component
+public sealed class PlaneController : Component
 {
     public const string SelectorPopState = "Selector_Selected_Pop";
     public const string AirLayer = "AirObjects";
@@ -23,7 +24,8 @@ public sealed partial class PlaneController : Component
     private const float RollSeconds = 0.4f;
     private static readonly WaitSeconds RainbowStep = Wait.Seconds(0.2f);
 
-    public PlaneState currentState = PlaneState.Spawning;
+    /// Changed only by the plane's own commands and motion.
+    public PlaneState currentState { get; private set; } = PlaneState.Spawning;
     public int slotIndex;
     public GateColor planeColor = GateColor.Blue;
     public float moveSpeed = 15f;
@@ -185,22 +187,8 @@ public sealed partial class PlaneController : Component
     }
 
     /// The acceptance rule for a non-rainbow plane, judged by what the two labels show.
-    public static bool Accepts(GameMode mode, GateColor planeColor, string? planeText, GateColor gateColor, string? gateText)
-    {
-        if (planeColor != gateColor) return false;
-        switch (mode)
-        {
-            case GameMode.ExactMatch:
-            case GameMode.GatePopper:
-                return planeText != null && string.Equals(planeText, gateText, StringComparison.Ordinal);
-            case GameMode.Classic:
-                return int.TryParse(gateText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int gate) &&
-                       int.TryParse(planeText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int plane) &&
-                       plane <= gate;
-            default:
-                return true;
-        }
-    }
+    public static bool Accepts(GameMode mode, GateColor planeColor, string? planeText, GateColor gateColor, string? gateText) =>
+        GameModeRegistry.For(mode).Accepts(planeColor, planeText, gateColor, gateText);
 
     public void SetRainbowState(bool isRainbow)
     {
@@ -227,6 +215,9 @@ public sealed partial class PlaneController : Component
         assignedParkingSpot = spot;
         currentState = PlaneState.OnRunway;
     }
+
+    /// Puts the plane on the ground as parked, holding no parking spot.
+    public void ParkWithoutSpot() => currentState = PlaneState.OnRunway;
 
     // ---------- motion ----------
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play.Modes;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game;
@@ -8,7 +9,7 @@ namespace Tarnwell.Game;
 /// The holding pattern: a circle of slots above the airfield that turns clockwise, each holding at
 /// most one plane. Fills free slots from the level recipe, sends replacements, rerolls the fleet,
 /// and owns the plane colour palette.
-public sealed partial class PlaneSpawner : Component
+public sealed class PlaneSpawner : Component
 {
     public static readonly Color ColorBlue = ParseHex("#3D7F9F");
     public static readonly Color ColorRed = ParseHex("#D94D46");
@@ -91,7 +92,7 @@ public sealed partial class PlaneSpawner : Component
     {
         currentRecipe = recipe;
         maxPlanesInPattern = recipe.maxPlanesInPattern;
-        _fleetPlanesRemaining = recipe.gameMode == GameMode.LimitedFleet ? recipe.limitedFleetData.fleetSize : 0;
+        _fleetPlanesRemaining = GameModeRegistry.For(recipe.gameMode).FleetSize(recipe) ?? 0;
         var shuffle = GameRandom.CreateGenerator();
         requiredPlanesToSpawn = (recipe.requiredPlaneValues ?? new List<int>())
             .Select(v => (value: v, key: shuffle.Range(0, int.MaxValue)))
@@ -136,7 +137,7 @@ public sealed partial class PlaneSpawner : Component
     public void PlaneWasLanded(PlaneController? landedPlane)
     {
         if (landedPlane != null) _planesInPattern.Remove(landedPlane);
-        bool limitedFleet = currentRecipe?.gameMode == GameMode.LimitedFleet;
+        bool limitedFleet = HasLimitedFleet(currentRecipe);
         if (!limitedFleet && _isSpawningActive && sceneObject.activeInHierarchy)
             StartRoutine(ReplacementRoutine());
     }
@@ -158,7 +159,7 @@ public sealed partial class PlaneSpawner : Component
         if (!EnsureCenter()) return null;
 
         var recipe = currentRecipe;
-        if (recipe?.gameMode == GameMode.LimitedFleet)
+        if (HasLimitedFleet(recipe))
         {
             if (_fleetPlanesRemaining <= 0) return null;
             _fleetPlanesRemaining -= 1;
@@ -254,29 +255,11 @@ public sealed partial class PlaneSpawner : Component
     public bool EvaluateWouldHelpForAssist(SpawnerAssistManager sm, int capacity, GateColor color)
     {
         var recipe = currentRecipe;
-        if (recipe == null) return false;
-        switch (recipe.gameMode)
-        {
-            case GameMode.GatePopper:
-                return NearValue(capacity, sm.popperCurrentGateValue);
-            case GameMode.ExactMatch:
-                return NearValue(capacity, sm.exactTargetValue);
-            case GameMode.SequenceChallenge:
-                var needs = sm.sequenceNeeds;
-                if (needs == null || needs.Count == 0) return false;
-                foreach (var need in needs)
-                {
-                    if (need == null || need.completed) continue;
-                    if (need.IsMetBy(capacity, color)) return true;
-                    if (sm.sequenceOrdered) return false;
-                }
-                return false;
-            default:
-                return capacity >= Math.Max(recipe.minPlaneValue, recipe.maxPlaneValue - 20);
-        }
+        return recipe != null && GameModeRegistry.For(recipe.gameMode).WouldHelp(recipe, sm, capacity, color);
     }
 
-    private static bool NearValue(int capacity, int g) => capacity == g || Math.Abs(capacity - g) < 6;
+    private static bool HasLimitedFleet(LevelRecipe? recipe) =>
+        recipe != null && GameModeRegistry.For(recipe.gameMode).FleetSize(recipe) != null;
 
     /// Destroys every plane of the formation and sends a new wave.
     public void RerollFleet()

@@ -4,7 +4,7 @@ namespace Tarnwell.Game;
 
 /// The runway's parking spots: handed out first free first, taken back when a plane leaves, and a
 /// drawing order per spot so planes on later spots draw over earlier ones.
-public sealed partial class RunwayManager : Component
+public sealed class RunwayManager : Component
 {
     public const int RUNWAY_BASE_SORTING_ORDER = 10;
 

@@ -14,6 +14,9 @@ public sealed class EfficiencyMeterView : Component
     public Color idleColor = Color.FromBytes(0x40, 0xDF, 0xCF);
     public float cycleSeconds = 0.6f;
 
+    /// The ready text grows and shrinks by this share of its size.
+    public const float PulseAmplitude = 0.08f;
+
     private float _clock;
 
     protected override void Update()
@@ -30,7 +33,7 @@ public sealed class EfficiencyMeterView : Component
         if (fill.IsAlive()) fill!.color = Cycle(phase);
         if (readyLabel.IsAlive())
         {
-            float s = 1f + 0.08f * MathF.Sin(_clock * MathF.PI * 2f / cycleSeconds);
+            float s = 1f + PulseAmplitude * MathF.Sin(_clock * MathF.PI * 2f / cycleSeconds);
             readyLabel!.transform.localScale = new Vector2(s, s);
         }
     }

@@ -34,7 +34,7 @@ public sealed class EventTextApplicator : Component
     {
         var ev = WeeklyEventManager.Instance?.CurrentEvent;
         if (ev == null || !targetText.IsAlive()) return;
-        if (textToApply == TextType.SagaTitle) targetText!.text = ev.SagaName;
+        if (textToApply == TextType.SagaTitle) TextFitting.ShowLiteral(targetText!, ev.SagaName);
     }
 
     private void OnDataReady()

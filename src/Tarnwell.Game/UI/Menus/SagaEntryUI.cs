@@ -8,6 +8,8 @@ public sealed class SagaEntryUI : Component
 {
     public const string ProgressFormat = "{0} / {1}";
     public const string UnlockFormat = "Unlock for {0}";
+    public const string PlayCaption = "Play";
+    public const string PlayingCaption = "Playing";
 
     public Image? teaserImage;
     public Label? sagaNameText;
@@ -22,6 +24,20 @@ public sealed class SagaEntryUI : Component
     public SagaData? sagaData;
     public SagaSelectManager? sagaSelectManager;
 
+    /// The select button's caption: "Play", or "Playing" on the saga being played.
+    public Label? selectButtonText;
+
+    /// The look of the select button on the saga being played: a flat badge, not a greyed-out button.
+    public Sprite? playingSprite;
+    public Color playingColor = Color.White;
+    public Color playingTextColor = Color.Black;
+
+    private Sprite? _playSprite;
+    private Color _playColor = Color.White;
+    private Color _playTextColor = Color.White;
+    private Color _playDisabledTint = Color.White;
+    private bool _playLookKept;
+
     /// Drawn when the saga's own icon is missing.
     public Func<SagaData, Sprite?>? fallbackIcon;
 
@@ -32,8 +48,8 @@ public sealed class SagaEntryUI : Component
         sagaData = data;
         sagaSelectManager = manager;
         if (teaserImage.IsAlive()) teaserImage!.sprite = data.sagaIcon ?? fallbackIcon?.Invoke(data);
-        if (sagaNameText.IsAlive()) sagaNameText!.text = data.sagaName;
-        if (sagaDescriptionText.IsAlive()) sagaDescriptionText!.text = data.sagaDescription;
+        if (sagaNameText.IsAlive()) TextFitting.ShowLiteral(sagaNameText!, data.sagaName);
+        if (sagaDescriptionText.IsAlive()) TextFitting.ShowLiteral(sagaDescriptionText!, data.sagaDescription);
         selectButton?.onClick.AddListener(OnSelectSaga);
         unlockButton?.onClick.AddListener(OnUnlockSaga);
         UpdateVisuals();
@@ -64,8 +80,39 @@ public sealed class SagaEntryUI : Component
         bool current = string.Equals(GameManager.CurrentSagaID, id, StringComparison.Ordinal);
         if (selectedCheckmark.IsAlive()) selectedCheckmark!.SetActive(current);
         if (selectButton.IsAlive()) selectButton!.interactable = !current && count > 0;
+        ShowPlaying(current && count > 0);
 
         EconomyManager.Instance?.RefreshAllUI();
+    }
+
+    /// Whether the select button shows as the "Playing" badge.
+    public bool ShowsPlaying { get; private set; }
+
+    private void ShowPlaying(bool playing)
+    {
+        ShowsPlaying = playing;
+        if (!selectButton.IsAlive()) return;
+        var image = selectButton!.targetGraphic as Image;
+        if (!_playLookKept)
+        {
+            _playSprite = image?.sprite;
+            _playColor = image?.color ?? Color.White;
+            _playTextColor = selectButtonText?.color ?? Color.White;
+            _playDisabledTint = selectButton.disabledColor;
+            _playLookKept = true;
+        }
+        // The badge is a state, not a button that cannot be pressed: no disabled tint.
+        selectButton.disabledColor = playing ? Color.White : _playDisabledTint;
+        if (image.IsAlive())
+        {
+            image!.sprite = playing && playingSprite != null ? playingSprite : _playSprite;
+            image.color = playing ? playingColor : _playColor;
+        }
+        if (selectButtonText.IsAlive())
+        {
+            selectButtonText!.text = playing ? PlayingCaption : PlayCaption;
+            selectButtonText.color = playing ? playingTextColor : _playTextColor;
+        }
     }
 
     public void OnSelectSaga()

@@ -10,6 +10,8 @@ public sealed class ConsentDialog : PlatformDialog
     public const string ObjectName = "ConsentDialog";
     public const string AgreeButton = "ConsentAgreeButton";
     public const string RefuseButton = "ConsentRefuseButton";
+    public const string CardName = "Card";
+    public const string BodyName = "Body";
 
     public const string Title = "Your privacy";
     public const string Body =
@@ -22,11 +24,12 @@ public sealed class ConsentDialog : PlatformDialog
     protected override void Build(SceneObject root)
     {
         DialogKit.Blocker("Blocker", root, DialogKit.Dim);
-        var card = DialogKit.Panel("Card", root, new Vector2(0, 0), new Vector2(900, 1000), DialogKit.Card);
+        // Top to bottom: title, text and the two answers, with room under them.
+        var card = DialogKit.Panel(CardName, root, new Vector2(0, 0), new Vector2(900, 960), DialogKit.Card);
         DialogKit.Text("Title", card, Title, new Vector2(0, 380), new Vector2(800, 110), 72f, DialogKit.Ink, bold: true);
-        DialogKit.Text("Body", card, Body, new Vector2(0, 60), new Vector2(780, 520), 40f, DialogKit.Ink, alignment: TextAnchor.UpperLeft);
-        DialogKit.Button(AgreeButton, card, "Agree", new Vector2(0, -260), new Vector2(640, 130), DialogKit.Primary, Color.White, () => Answer(true));
-        DialogKit.Button(RefuseButton, card, "Do not agree", new Vector2(0, -410), new Vector2(640, 110), DialogKit.Secondary, DialogKit.Ink, () => Answer(false));
+        DialogKit.Text(BodyName, card, Body, new Vector2(0, 110), new Vector2(780, 400), 40f, DialogKit.Ink, alignment: TextAnchor.UpperLeft);
+        DialogKit.Button(AgreeButton, card, "Agree", new Vector2(0, -195), new Vector2(640, 130), DialogKit.Primary, Color.White, () => Answer(true));
+        DialogKit.Button(RefuseButton, card, "Do not agree", new Vector2(0, -345), new Vector2(640, 110), DialogKit.Secondary, DialogKit.Ink, () => Answer(false));
     }
 
     private void Answer(bool agreed)

@@ -13,6 +13,7 @@ public static class ShopPanelBuilder
     public const string RewardedAdButtonName = "RewardedAdButton";
     public const string RewardedAdButtonTextName = "RewardedAdButtonText";
     public const string CoinPackPrefix = "CoinPack_";
+    public const string LifelinesHeaderText = "Lifelines: 10 in each pack";
 
     /// Object names of the buy buttons, by lifeline argument.
     public static string BuyButtonName(string lifeline) => "Buy_" + lifeline;
@@ -43,7 +44,7 @@ public static class ShopPanelBuilder
         view.balanceText = HudKit.Text(balance, "ShopBalanceText", "0", 44, Color.White, HudKit.MiddleLeft, new Vector2(92, 0), new Vector2(200, 80),
             TextAnchor.MiddleLeft);
 
-        HudKit.Text(card, "LifelinesHeader", "Lifelines: 10 for", 40, GameArt.Navy, HudKit.TopLeft, new Vector2(50, -170), new Vector2(700, 60),
+        HudKit.Text(card, "LifelinesHeader", LifelinesHeaderText, 40, GameArt.Navy, HudKit.TopLeft, new Vector2(50, -170), new Vector2(700, 60),
             TextAnchor.MiddleLeft);
         for (int i = 0; i < Offers.Length; i++)
         {

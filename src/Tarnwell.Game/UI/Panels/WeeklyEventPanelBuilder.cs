@@ -42,7 +42,8 @@ public static class WeeklyEventPanelBuilder
 
         var title = HudKit.Text(card, TitleName, "Weekly Saga", 60, GameArt.Ink, HudKit.TopLeft, new Vector2(260, -560), new Vector2(660, 100),
             TextAnchor.MiddleLeft);
-        title.richText = true;
+        // Titles come from content or the sponsor's configuration: shown as typed.
+        title.richText = false;
         title.enableAutoSizing = true;
         title.minFontSize = 36;
         title.maxFontSize = 60;

@@ -15,6 +15,7 @@ public static class GameTemplates
     public const string Shadow = "Shadow";
     public const string Cape = "Cape";
     public const string Selector = "Selector";
+    public const string RainbowRing = "RainbowRing";
     public const string LabelCanvas = "LabelCanvas";
     public const string CapacityText = "CapacityText";
 
@@ -82,6 +83,11 @@ public static class GameTemplates
             new FloatCurve(new CurveKey(0f, 0.6f), new CurveKey(0.6f, 1.15f), new CurveKey(1f, 1f))));
         selector.SetActive(false);
 
+        // Shown while the plane is a rainbow plane: a ring of the three colours under the body.
+        var rainbowRing = Child(root, RainbowRing);
+        rainbowRing.AddComponent(new SpriteRenderer { sprite = GameArt.TrySprite("plane_rainbow_ring"), sortingLayerName = "AirObjects", sortingOrder = -2 });
+        rainbowRing.SetActive(false);
+
         var labelCanvas = Child(root, LabelCanvas);
         labelCanvas.transform.localPosition = new Vector2(0f, -0.05f);
         labelCanvas.transform.localScale = new Vector2(0.01f / PlaneScale * 0.85f, 0.01f / PlaneScale * 0.85f);
@@ -104,6 +110,7 @@ public static class GameTemplates
         });
 
         root.AddComponent<PlaneController>();
+        root.AddComponent(new RainbowPlaneLook { ring = rainbowRing });
         return root;
     }
 

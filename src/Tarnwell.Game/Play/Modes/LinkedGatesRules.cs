@@ -1,0 +1,34 @@
+using Tarnwell.Engine;
+using Tarnwell.Levels;
+
+namespace Tarnwell.Game.Play.Modes;
+
+/// A boarding empties its gate and adds a share of its passengers to every other gate; won when
+/// every gate is empty.
+public sealed class LinkedGatesRules : GameModeRules
+{
+    public override GameMode Mode => GameMode.LinkedGates;
+
+    public override void Setup(GameManager gm, LevelRecipe r, HUDController? hud)
+    {
+        InitAllGates(gm, r.initialGateValue);
+        hud?.Initialize(HUDMode.Timer, r.timeLimit, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
+        hud?.UpdateGoalText("Linked gates: balance the system!");
+        GiveAssistLiveValues(gm);
+    }
+
+    public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
+    {
+        base.OnBoarded(gm, k, color, gate);
+        int p = (int)MathF.Round(gm.currentLevel!.linkedGatesData.penaltyRatio * k, MidpointRounding.ToEven);
+        foreach (var other in gm.AllGameGates)
+        {
+            if (!other.IsAlive() || other.gateColor == color) continue;
+            int nv = GateValue(gm, other.gateColor) + p;
+            gm.gateValues[other.gateColor] = nv;
+            other.AnimateSimsRemaining(nv);
+        }
+    }
+
+    public override bool IsWon(GameManager gm) => AllGatesEmpty(gm);
+}
