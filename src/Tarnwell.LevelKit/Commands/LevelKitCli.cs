@@ -35,7 +35,7 @@ public static class LevelKitCli
         ["new"] = new(AssetCommands.NewUsage, ["--dir"], ["--force"], AssetCommands.New),
         ["reset"] = new(AssetCommands.ResetUsage, ["--kind"], [], AssetCommands.Reset),
         ["fields"] = new(AssetCommands.FieldsUsage, [], [], AssetCommands.Fields),
-        ["saga"] = new(SagaCommand.Usage, ["--out", "--check", "--profile", "--threads"], ["--quiet"], SagaCommand.Run),
+        ["saga"] = new(SagaCommand.Usage, ["--out", "--check", "--themes", "--profile", "--threads"], ["--quiet"], SagaCommand.Run),
     };
 
     public static int Run(string[] args, CommandContext ctx)

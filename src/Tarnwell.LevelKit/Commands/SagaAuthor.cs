@@ -40,6 +40,9 @@ public sealed class SagaAuthor
 
     public List<SagaLevelReport> Report { get; } = new();
 
+    /// Whether the levels of a mode are tuned to their beat's band; hand-picked levels never are.
+    public static bool IsHeldToBand(GameMode mode) => SagaModeRules.HeldToBand(mode);
+
     public List<LevelRecipe> Build(Action<int, int>? progress = null)
     {
         var rng = new SeededRandom(_d.seed);

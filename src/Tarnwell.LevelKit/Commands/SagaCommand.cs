@@ -5,11 +5,13 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.LevelKit.Commands;
 
-internal static class SagaCommand
+/// `levelkit saga`: a saga file of the game from its definition.
+public static class SagaCommand
 {
     public const string Usage =
         """
-        usage: levelkit saga DEFINITION [--out FILE] [--check FILE] [--profile FILE] [--threads T] [--quiet]
+        usage: levelkit saga DEFINITION [--out FILE] [--check FILE] [--themes DIR] [--profile FILE] [--threads T]
+                             [--quiet]
 
         Writes a saga file of the game from a saga definition (tools/content/sagas/*.json): each level's mode
         from the definition's packs of ten, grown from the previous level of its mode (the adapters along the
@@ -19,12 +21,13 @@ internal static class SagaCommand
         or --check found a difference; 2: usage.
           --out FILE      where to write the saga (default: standard output)
           --check FILE    write nothing; exit 1 unless FILE is exactly what the definition gives
+          --themes DIR    the theme folder the saga's theme must be found in (default: not checked)
           --profile FILE  player profile JSON (default: the built-in profile)
           --threads T     threads the simulator plays on (default: every core)
           --quiet         print only the levels that miss their band and the summary
         """;
 
-    public static int Run(ArgReader a, CommandContext ctx)
+    internal static int Run(ArgReader a, CommandContext ctx)
     {
         if (a.Positionals.Count != 1) throw new UsageException("name one saga definition");
         if (a.Value("--out") != null && a.Value("--check") != null) throw new UsageException("--out and --check do not go together");
@@ -32,13 +35,25 @@ internal static class SagaCommand
         if (threads < 1) throw new UsageException("--threads must be 1 or more");
         string path = a.Positionals[0];
         var definition = SagaDefinition.Read(Input.Read(ctx, path), path);
-        var profile = a.Value("--profile") is string profilePath
-            ? PlayerProfileJson.Read(Input.Read(ctx, profilePath), profilePath)
-            : PlayerProfile.CreateDefault();
+        PlayerProfile profile;
+        try
+        {
+            profile = a.Value("--profile") is string profilePath
+                ? PlayerProfileJson.Read(Input.Read(ctx, profilePath), profilePath)
+                : PlayerProfile.CreateDefault();
+        }
+        catch (InvalidProfileException e)
+        {
+            ctx.Error.WriteLine($"levelkit saga: {e.Message}");
+            return 1;
+        }
 
         var author = new SagaAuthor(definition, profile, threads);
         var levels = author.Build(ctx.Progress("saga"));
-        var issues = RecipeValidator.Check(levels);
+        string json = Write(definition, levels);
+        // The file is checked as the game reads it.
+        string fileName = definition.sagaID + ".json";
+        var issues = LevelValidator.CheckFile(SagaFile.Read(json, fileName), new ValidationOptions { ThemeExists = Themes(ctx, a.Value("--themes")) });
 
         int missed = 0;
         foreach (var line in author.Report)
@@ -47,11 +62,9 @@ internal static class SagaCommand
             if (a.Has("--quiet") && (line.InBand || !line.HeldToBand)) continue;
             ctx.Error.WriteLine(Describe(line));
         }
-        foreach (var issue in issues) ctx.Error.WriteLine($"{Tarnwell.LevelKit.Commands.Describe.Recipe(levels[issue.index], issue.index)}: {issue}");
-        int errors = issues.Count(i => i.severity == IssueSeverity.Error), warnings = issues.Count - errors;
+        foreach (var issue in issues) ctx.Error.WriteLine(issue.ToString());
+        int errors = issues.Count(i => i.IsError), warnings = issues.Count - errors;
         ctx.Error.WriteLine($"saga {definition.sagaID}: {levels.Count} levels, {missed} outside their band, {errors} errors, {warnings} warnings");
-
-        string json = Write(definition, levels);
         if (a.Value("--check") is string checkPath)
         {
             bool same = Input.Read(ctx, checkPath) == json;
@@ -60,6 +73,16 @@ internal static class SagaCommand
         }
         Output.Write(ctx, a.Value("--out"), json);
         return missed == 0 && issues.Count == 0 ? 0 : 1;
+    }
+
+    /// The theme test: the names of the JSON files in the theme folder given.
+    private static Func<string, bool>? Themes(CommandContext ctx, string? folder)
+    {
+        if (folder == null) return null;
+        if (!ctx.Files.DirectoryExists(folder)) throw new UsageException($"--themes {folder} is not a folder");
+        var names = ctx.Files.FileNames(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .ToHashSet(StringComparer.Ordinal);
+        return names.Contains;
     }
 
     /// The saga file as the game reads it: the saga's fields, then its recipes.

@@ -225,7 +225,10 @@ internal static class SagaModeRules
                 {
                     var v = r.Clone();
                     v.exactMatchData.clearsRequired = clears;
-                    StarRules.Derive(v);
+                    // In so narrow a window the targets come often and even a careless player keeps much of the
+                    // clock: 3 stars ask for four fifths of it, 2 stars for half.
+                    v.starThresholds.star2Threshold = Passengers.Round5(v.timeLimit * 0.5f);
+                    v.starThresholds.star3Threshold = Passengers.Round5(v.timeLimit * 0.82f);
                     yield return (v, $"{clears} clears");
                 }
                 break;
