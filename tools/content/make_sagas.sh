@@ -12,6 +12,7 @@ for definition in tools/content/sagas/*.json; do
         "${levelkit[@]}" saga "$definition" --themes content/themes --check "$saga" --quiet || status=1
     else
         "${levelkit[@]}" saga "$definition" --themes content/themes --out "$saga" --quiet || status=1
+        rm -f "$saga.bak" # the backup of a durable write; the old file is in git
     fi
 done
 exit $status
