@@ -97,16 +97,7 @@ internal sealed class LevelLifelines
             Log.Info("Out of Add Seconds lifelines. Open shop.");
             return;
         }
-        if (IsLevelWon)
-        {
-            Log.Info("Add Seconds: the level is already won; nothing spent.");
-            return;
-        }
-        if (!SecondsCanChangeVerdict)
-        {
-            Log.Info("Add Seconds: more time cannot change this level's result; nothing spent.");
-            return;
-        }
+        if (!SecondsCanHelp("Add Seconds", "nothing spent")) return;
         player.UseAddSecondsLifeline();
         GrantExtraSeconds();
         _gm.addSecondsLifelineUsed = true;
@@ -117,16 +108,7 @@ internal sealed class LevelLifelines
     /// Fifteen more seconds for watching a rewarded ad.
     public void AddSecondsFromAd()
     {
-        if (IsLevelWon)
-        {
-            Log.Info("Extra time: the level is already won; no ad shown.");
-            return;
-        }
-        if (!SecondsCanChangeVerdict)
-        {
-            Log.Info("Extra time: more time cannot change this level's result; no ad shown.");
-            return;
-        }
+        if (!SecondsCanHelp("Extra time", "no ad shown")) return;
         var ads = AdsManager.Instance;
         if (!ads.IsAlive())
         {
@@ -156,16 +138,7 @@ internal sealed class LevelLifelines
 
     public bool TryAddExtraTime()
     {
-        if (IsLevelWon)
-        {
-            Log.Info("Extra time: the level is already won; nothing changed.");
-            return false;
-        }
-        if (!SecondsCanChangeVerdict)
-        {
-            Log.Info("Extra time: more time cannot change this level's result; nothing changed.");
-            return false;
-        }
+        if (!SecondsCanHelp("Extra time", "nothing changed")) return false;
         GrantExtraSeconds();
         return true;
     }
@@ -205,7 +178,17 @@ internal sealed class LevelLifelines
 
     private bool IsLevelWon => _gm.isGameOver && !IsLevelFailed;
 
-    private bool SecondsCanChangeVerdict => _gm.currentLevel == null || _gm.Rules.SecondsCanChangeVerdict;
+    // More seconds help neither a won level nor a mode whose result the clock cannot change; the
+    // refusal is logged as "{what}: {why}; {outcome}.".
+    private bool SecondsCanHelp(string what, string outcome)
+    {
+        string? why = IsLevelWon ? "the level is already won"
+            : _gm.currentLevel != null && !_gm.Rules.SecondsCanChangeVerdict ? "more time cannot change this level's result"
+            : null;
+        if (why == null) return true;
+        Log.Info(what + ": " + why + "; " + outcome + ".");
+        return false;
+    }
 
     // Revives a failed level, or adds seconds to a running one. A pause keeps the time scale at 0.
     private void GrantExtraSeconds()
@@ -233,13 +216,15 @@ internal sealed class LevelLifelines
         int rerolls = player?.RerollLifelines ?? 0;
         int swaps = player?.ColorSwapLifelines ?? 0;
         int seconds = player?.AddSecondsLifelines ?? 0;
-        ShowLifeline(_gm.rerollLifelineButton, _gm.rerollLifelineCountText, _gm.rerollLifelineIconImage, rerolls);
-        ShowLifeline(_gm.colorSwapLifelineButton, _gm.colorSwapLifelineCountText, _gm.colorSwapLifelineIconImage, swaps);
-        ShowLifeline(_gm.addSecondsLifelineButton, _gm.addSecondsLifelineCountText, _gm.addSecondsLifelineIconImage, seconds);
+        ShowLifeline(_gm.rerollLifelineButton, _gm.rerollLifelineCountText, _gm.rerollLifelineIconImage, rerolls, rerolls > 0);
+        ShowLifeline(_gm.colorSwapLifelineButton, _gm.colorSwapLifelineCountText, _gm.colorSwapLifelineIconImage, swaps, swaps > 0);
+        // Seconds that cannot change the level's result (a limited fleet) show as unavailable.
+        bool secondsHelp = _gm.currentLevel == null || _gm.Rules.SecondsCanChangeVerdict;
+        ShowLifeline(_gm.addSecondsLifelineButton, _gm.addSecondsLifelineCountText, _gm.addSecondsLifelineIconImage, seconds, seconds > 0 && secondsHelp);
         if (_gm.reviveLifelineCountText.IsAlive()) _gm.reviveLifelineCountText!.text = LifelineSceneBuilder.ReviveLabel(seconds);
     }
 
-    private static void ShowLifeline(Button? button, Label? countText, Image? icon, int count)
+    private static void ShowLifeline(Button? button, Label? countText, Image? icon, int count, bool available)
     {
         if (countText.IsAlive())
         {
@@ -249,7 +234,7 @@ internal sealed class LevelLifelines
         if (button.IsAlive()) button!.interactable = true;
         if (!icon.IsAlive()) return;
         var tint = AvailableTint(icon!);
-        icon!.color = new Color(tint.r, tint.g, tint.b, tint.a * (count > 0 ? 1f : 0.5f));
+        icon!.color = new Color(tint.r, tint.g, tint.b, tint.a * (available ? 1f : 0.5f));
     }
 
     /// An icon that follows the theme's booster tint shows that tint when available; others show white.

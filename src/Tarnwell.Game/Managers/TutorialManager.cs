@@ -111,16 +111,18 @@ public sealed class TutorialManager : Component
             }
             yield return null;
 
-            while (plane.IsAlive() && !IsTaxiingOrBoarding(plane))
+            bool Waiting() => plane.IsAlive() && !IsTaxiingOrBoarding(plane);
+            Transform NextTap() => IsTakenToTheGate(plane) ? gate.transform : plane.transform;
+            while (Waiting())
             {
-                var wanted = IsTakenToTheGate(plane) ? gate.transform : plane.transform;
+                var wanted = NextTap();
                 if (wanted != pointed)
                 {
                     StopRoutine(pulseRoutine);
                     pointed = null;
                     // The hand stays where it is for a moment before it moves on to the gate.
                     if (wanted == gate.transform) yield return Wait.Seconds(0.25f);
-                    if (plane.IsAlive() && !IsTaxiingOrBoarding(plane) && wanted == (IsTakenToTheGate(plane) ? gate.transform : plane.transform))
+                    if (Waiting() && NextTap() == wanted)
                     {
                         pointed = wanted;
                         pulseRoutine = StartRoutine(AnimatePointerClick(wanted));

@@ -6,7 +6,7 @@ namespace Tarnwell.Game;
 /// A short banner at the top of the screen that tells the player, once, what went wrong with the saved
 /// progress (restored from the backup, set aside, unreadable, not writable); the log has the details.
 /// Kept across loads; a trouble found during start-up shows on the first screen after it. A tap on the
-/// banner closes it.
+/// banner closes it; it sits over the top bar, clear of the play field.
 public sealed class SaveNotice : Component
 {
     public const string ObjectName = "SaveNotice";
@@ -65,8 +65,8 @@ public sealed class SaveNotice : Component
         }
         // Start-up has its own screen and its own consent dialog; the banner waits for the next one.
         if (Scenes.Active.name == StartupScene.Name) return;
+        if (store.ProblemCount <= _told) return;
         var problems = store.Problems;
-        if (problems.Count <= _told) return;
         var text = string.Join("\n", problems.Skip(_told).Select(p => TextFor(p.Kind)).Distinct());
         _told = problems.Count;
         Show(text);
@@ -88,20 +88,20 @@ public sealed class SaveNotice : Component
     private void Build()
     {
         _banner = DialogKit.Node(BannerName, sceneObject);
-        _banner.AddComponent<RectTransform>().Set(HudKit.TopCenter, HudKit.TopCenter, new Vector2(0f, -36f), new Vector2(1000f, 190f), HudKit.TopCenter);
+        _banner.AddComponent<RectTransform>().Set(HudKit.TopCenter, HudKit.TopCenter, new Vector2(0f, -20f), new Vector2(1020f, 160f), HudKit.TopCenter);
         var image = _banner.AddComponent(new Image { color = GameArt.Navy, raycastTarget = true });
         _banner.AddComponent(new Button { targetGraphic = image }).onClick.AddListener(Hide);
         var text = DialogKit.Node("Text", _banner);
-        text.AddComponent<RectTransform>().Stretch(36, 16, 36, 16);
+        text.AddComponent<RectTransform>().Stretch(32, 12, 32, 12);
         _label = text.AddComponent(new Label
         {
-            fontSize = 42f,
+            fontSize = 40f,
             color = Color.White,
             alignment = TextAnchor.MiddleCenter,
             wordWrap = true,
             enableAutoSizing = true,
             minFontSize = 24f,
-            maxFontSize = 42f,
+            maxFontSize = 40f,
             raycastTarget = false,
         });
     }
