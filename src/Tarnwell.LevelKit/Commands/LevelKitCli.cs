@@ -19,6 +19,7 @@ public static class LevelKitCli
           new        write a new curriculum plan, generation profile or config with its defaults
           reset      set an asset back to its suggested defaults
           fields     list an asset's fields with their headers and descriptions
+          saga       write a saga file of the game from its saga definition, tuned to the beat plan
         """;
 
     private record Command(string Usage, string[] Values, string[] Flags, Func<ArgReader, CommandContext, int> Run);
@@ -29,10 +30,12 @@ public static class LevelKitCli
             ["--count", "--seed", "--mode", "--plan", "--generator", "--tag", "--seed-recipe", "--out"], [], GenerateCommand.Run),
         ["tune"] = new(TuneCommand.Usage, ["--steps", "--level", "--beat", "--out"], ["--harder", "--easier"], TuneCommand.Run),
         ["sanitize"] = new(SanitizeCommand.Usage, ["--out"], [], SanitizeCommand.Run),
-        ["validate"] = new(ValidateCommand.Usage, [], ["--quiet"], ValidateCommand.Run),
+        ["validate"] = new(ValidateCommand.Usage, ["--themes"], ["--quiet"], ValidateCommand.Run),
+        ["simulate"] = new(Simulation.SimulateCommand.Usage, Simulation.SimulateCommand.ValueOptions, [], Simulation.SimulateCommand.Run),
         ["new"] = new(AssetCommands.NewUsage, ["--dir"], ["--force"], AssetCommands.New),
         ["reset"] = new(AssetCommands.ResetUsage, ["--kind"], [], AssetCommands.Reset),
         ["fields"] = new(AssetCommands.FieldsUsage, [], [], AssetCommands.Fields),
+        ["saga"] = new(SagaCommand.Usage, ["--out", "--check", "--themes", "--profile", "--threads"], ["--quiet"], SagaCommand.Run),
     };
 
     public static int Run(string[] args, CommandContext ctx)
@@ -49,7 +52,6 @@ public static class LevelKitCli
             else ctx.Out.WriteLine(Usage);
             return 0;
         }
-        if (name == "simulate") return Simulation.SimulateCommand.Run(args[1..]);
         if (!Commands.TryGetValue(name, out var command))
         {
             ctx.Error.WriteLine($"levelkit: unknown command '{name}'");
