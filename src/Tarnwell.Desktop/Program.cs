@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tarnwell.Engine;
 using Tarnwell.Game;
+using Tarnwell.Game.Play;
 
 namespace Tarnwell.Desktop;
 
@@ -29,6 +30,11 @@ public static class Program
                 return 0;
         }
         var options = parsed.Options;
+        if (DataFolderCheck.Problem(Environment.GetEnvironmentVariable, options.DataDir) is { } folderProblem)
+        {
+            Console.Error.WriteLine(folderProblem);
+            return DataFolderCheck.ExitCode;
+        }
 
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, DisplayCheck.CurrentPlatformUsesX11OrWayland))
         {

@@ -407,6 +407,38 @@ def ui_pause():
     save(img, 'ui_pause')
 
 
+def ui_settings():
+    """A gear: a toothed wheel with a hole, white on the dark button face."""
+    img = Image(128, 128)
+    ui_icon_base(img, '#2B3A55')
+    teeth = [rbox(64, 64, 7, 34, 3)]
+    for k in range(1, 4):
+        a = math.radians(k * 45)
+        ca, sa = math.cos(a), math.sin(a)
+        box = rbox(0, 0, 7, 34, 3)
+        teeth.append(lambda x, y, ca=ca, sa=sa, box=box: box((x - 64) * ca + (y - 64) * sa, -(x - 64) * sa + (y - 64) * ca))
+    gear = subtract(union(circle(64, 64, 26), *teeth), circle(64, 64, 11))
+    img.paint(gear, '#FFFFFF')
+    save(img, 'ui_settings')
+
+
+def plane_rainbow_ring():
+    """A ring of the three plane colours with white seams, drawn around a rainbow plane."""
+    img = Image(192, 192)
+    c = 96
+    colours = ['#3D7F9F', '#D94D46', '#FFCB00', '#3D7F9F', '#D94D46', '#FFCB00']
+    band = ring(c, c, 84, 14)
+    img.paint(grow(band, 3), '#FFFFFFE0', soft=2)
+    for i, col in enumerate(colours):
+        a0 = math.radians(i * 60 - 90)
+        a1 = math.radians((i + 1) * 60 - 90)
+        wedge = polygon([(c, c), (c + 140 * math.cos(a0), c + 140 * math.sin(a0)),
+                         (c + 140 * math.cos((a0 + a1) / 2), c + 140 * math.sin((a0 + a1) / 2)),
+                         (c + 140 * math.cos(a1), c + 140 * math.sin(a1))])
+        img.paint(intersect(band, grow(wedge, -2)), col)
+    save(img, 'plane_rainbow_ring')
+
+
 def ui_dismiss():
     img = Image(128, 128)
     ui_icon_base(img, '#D94D46')
@@ -563,7 +595,7 @@ def main():
     timer_ring('airfield_timer_ring', '#3D7F9F', '#2B3A55')
     timer_ring('witch_timer_ring', '#7E5BB5', '#2C2450')
     ui_coin(); ui_circle(); ui_lifeline_reroll(); ui_lifeline_colorswap(); ui_lifeline_addtime()
-    ui_pause(); ui_dismiss(); ui_check(); ui_bingo_slot(); ui_plane_icon(); ui_plane_icon_shadow()
+    ui_pause(); ui_settings(); plane_rainbow_ring(); ui_dismiss(); ui_check(); ui_bingo_slot(); ui_plane_icon(); ui_plane_icon_shadow()
     ui_hand(); ui_white(); ui_glow()
     saga_icons(); parking_spot()
     print(len(made), "sprites")

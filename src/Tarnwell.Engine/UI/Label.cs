@@ -126,6 +126,20 @@ public sealed class Label : Graphic, ILayoutElement, IPointerClickHandler, IPoin
         }
     }
 
+    /// The block the text is drawn in, in the label's local space (placed by the alignment; may reach
+    /// past the label's rect when the text does not fit).
+    public Rect textRect
+    {
+        get
+        {
+            var layout = EnsureDrawLayout();
+            var r = rectTransform.rect;
+            float top = r.yMax - (r.height - layout.height) * TextAnchorUtil.FromTop(alignment);
+            float left = r.xMin + (r.width - layout.width) * TextAnchorUtil.Horizontal(alignment);
+            return new Rect(left, top - layout.height, layout.width, layout.height);
+        }
+    }
+
     // ---- layout element ----
 
     public void CalculateLayoutInputHorizontal() { }

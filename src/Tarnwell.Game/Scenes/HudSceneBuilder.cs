@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game;
@@ -28,6 +30,7 @@ public static class HudSceneBuilder
     public const string AddSecondsBoosterImage = "AddSecondsBoosterImage";
     public const string AddSecondsBoosterText = "AddSecondsBoosterText";
     public const string FeedbackText = "FeedbackText";
+    public const string HoldingPatternFitterName = "HoldingPatternFitter";
 
     /// One bingo slot: a background image with a number, a plane picture and its shadow, and a tick.
     public static readonly ObjectTemplate BingoSlotTemplate = new("BingoSlot", BuildBingoSlot);
@@ -39,6 +42,17 @@ public static class HudSceneBuilder
     {
         GameRuntime.Current?.SortingLayers.Set(GameArt.SortingLayerOrder);
         Build(layout.hudCanvas);
+        FitHoldingPattern(layout);
+    }
+
+    /// Keeps the circling planes under the bingo card while it shows.
+    private static void FitHoldingPattern(GameSceneLayout layout)
+    {
+        var spawner = layout.world.GetComponentInChildren<PlaneSpawner>(true);
+        var card = layout.hudCanvas.transform.FindDeep(BingoCard)?.sceneObject.GetComponent<RectTransform>();
+        if (spawner == null || card == null) return;
+        var fitter = layout.builder.Create(HoldingPatternFitterName).AddComponent(new HoldingPatternFitter { spawner = spawner });
+        fitter.panelsAbove.Add(card);
     }
 
     /// Builds the HUD under an overlay canvas and returns its controller.

@@ -1,4 +1,9 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Services;
+using Tarnwell.Game.UI;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game;
@@ -15,6 +20,7 @@ public static class KeptManagers
     {
         b.Create(nameof(NotificationManager)).AddComponent<NotificationManager>();
         b.Create(PlatformDialogs.ObjectName).AddComponent<PlatformDialogs>();
+        b.Create(SaveNotice.ObjectName).AddComponent<SaveNotice>();
         b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
         b.Create(nameof(AudioManager)).AddComponent<AudioManager>();
         b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();

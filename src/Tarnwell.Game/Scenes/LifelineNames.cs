@@ -21,6 +21,9 @@ public static class LifelineNames
     public const string EfficiencyMeter = "EfficiencyMeter";
     public const string EfficiencyMeterSlider = "EfficiencyMeterSlider";
     public const string ReadyText = "ClearSkiesReadyText";
+    public const string ReadyPill = "ClearSkiesPill";
+    public const string ReadyLabel = "ClearSkiesLabel";
+    public const string ReadyHint = "ClearSkiesHint";
     public const string ChainTimer = "ChainTimer";
     public const string ChainTimerSlider = "ChainTimerSlider";
     public const string ChainTimerText = "ChainTimerText";

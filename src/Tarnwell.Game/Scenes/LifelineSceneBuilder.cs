@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 
@@ -29,6 +31,9 @@ public static class LifelineSceneBuilder
         else Log.Warning("LifelineSceneBuilder: no \"ReviveRow\" on the failed panel; the revive buttons are left out.");
     }
 
+    public const string ReadyCallout = "CLEAR SKIES!";
+    public const string ReadyHintText = "Rainbow planes fit any gate";
+
     /// The label of the revive button for a count of add-seconds lifelines.
     public static string ReviveLabel(int count) =>
         "+15s (" + count.ToString(CultureInfo.InvariantCulture) + " left)";
@@ -46,9 +51,24 @@ public static class LifelineSceneBuilder
         var slider = Bar(root, LifelineNames.EfficiencyMeterSlider, new Vector2(0, 2), new Vector2(500, 32), Teal, out var fill);
         meter.efficiencyMeterSlider = slider;
 
-        var ready = Text(root, LifelineNames.ReadyText, "CLEAR SKIES! Rainbow planes fit any gate", 24, Ink, new Vector2(0, 2), new Vector2(490, 32));
-        meter.readyTextObject = ready.sceneObject;
-        ready.sceneObject.SetActive(false);
+        // While ready: a dark pill on the bar with the pulsing call-out, and the hint where the chain timer was.
+        var ready = Rect(root, LifelineNames.ReadyText, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 108));
+        var pill = Rect(ready, LifelineNames.ReadyPill, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(300, 46));
+        pill.AddComponent(SlicedImage("ui_panel", Ink, tinted: true, raycast: false));
+        var readyLabel = Text(pill, LifelineNames.ReadyLabel, ReadyCallout, 30, Gold, Vector2.Zero, new Vector2(300, 46));
+        // Room for the pulse: the text fits the pill even at its largest scale.
+        readyLabel.rectTransform.Stretch(24, 5, 24, 5);
+        readyLabel.wordWrap = false;
+        readyLabel.enableAutoSizing = true;
+        readyLabel.minFontSize = 16;
+        readyLabel.maxFontSize = 30;
+        var hint = Text(ready, LifelineNames.ReadyHint, ReadyHintText, 22, Color.White, new Vector2(0, -34), new Vector2(500, 28));
+        hint.wordWrap = false;
+        hint.enableAutoSizing = true;
+        hint.minFontSize = 14;
+        hint.maxFontSize = 22;
+        meter.readyTextObject = ready;
+        ready.SetActive(false);
 
         var chain = Rect(root, LifelineNames.ChainTimer, new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(500, 28));
         var chainCaption = Text(chain, "ChainCaption", "CHAIN", 22, Gold, new Vector2(-200, 0), new Vector2(100, 28));
@@ -61,7 +81,7 @@ public static class LifelineSceneBuilder
         meter.chainTimerUI_Parent = chain;
         chain.SetActive(false);
 
-        root.AddComponent(new EfficiencyMeterView { meter = meter, fill = fill, readyLabel = ready, idleColor = Teal });
+        root.AddComponent(new EfficiencyMeterView { meter = meter, fill = fill, readyLabel = readyLabel, idleColor = Teal });
         return meter;
     }
 

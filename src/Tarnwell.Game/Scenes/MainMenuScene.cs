@@ -1,5 +1,10 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 
@@ -13,6 +18,8 @@ public static class MainMenuScene
     public const string MenuCanvasName = "MenuCanvas";
     public const string OverlayCanvasName = "MenuOverlayCanvas";
     public const string MapViewName = "MapView";
+    public const string SagaHeaderName = "SagaHeader";
+    public const string SkyDecorationName = "SkyDecoration";
     public const string MapContentName = "MapContent";
     public const string MapNodesName = "MapNodes";
     public const string MapDecorationsName = "MapDecorations";
@@ -36,12 +43,20 @@ public static class MainMenuScene
     public const string SagaListContentName = "SagaListContent";
     public const string SoundToggleName = "SoundToggle";
     public const string VolumeSliderName = "VolumeSlider";
+    public const string SettingsDoneName = SettingsPanelName + "Done";
     public const string CloseSuffix = "CloseButton";
 
     public const float TopBarHeight = 170f;
     public const float HeaderHeight = 200f;
     public const float BottomBarHeight = 250f;
-    public const float MapViewHeight = 1920f - BottomBarHeight - TopBarHeight - HeaderHeight - 16f;
+
+    /// The theme skyline's ground (grass and buildings, water, hills) above the bottom bar; the map stops on it.
+    public const float GroundStripHeight = 110f;
+
+    /// Space between the top bar and the saga header.
+    public const float HeaderGap = 16f;
+
+    public const float MapViewHeight = 1920f - BottomBarHeight - GroundStripHeight - TopBarHeight - HeaderHeight - HeaderGap;
 
     public static SceneDefinition Definition => new(SceneNames.MainMenu, BuildIndex, b => Build(b));
 
@@ -62,7 +77,7 @@ public static class MainMenuScene
         var sky = HudKit.Stretch(menu, "Sky");
         var skyImage = sky.AddComponent(new Image { color = MenuArt.SkyFor(null), raycastTarget = false });
         // The theme's skyline stands on the bottom bar, behind the map.
-        var decoration = HudKit.Rect(menu, "SkyDecoration", HudKit.BottomCenter, new Vector2(0, BottomBarHeight - 40), new Vector2(1080, 360));
+        var decoration = HudKit.Rect(menu, SkyDecorationName, HudKit.BottomCenter, new Vector2(0, BottomBarHeight - 40), new Vector2(1080, 360));
         var decorationImage = decoration.AddComponent(new Image { raycastTarget = false, enabled = false });
         sky.AddComponent(new MenuBackdrop { sky = skyImage, decoration = decorationImage, menuCamera = camera });
 
@@ -70,7 +85,7 @@ public static class MainMenuScene
         var map = BuildMap(menu, catalogue, out var decorator);
 
         // ---- saga header ----
-        var header = HudKit.Rect(menu, "SagaHeader", HudKit.TopCenter, new Vector2(0, -TopBarHeight - 16), new Vector2(1000, HeaderHeight));
+        var header = HudKit.Rect(menu, SagaHeaderName, HudKit.TopCenter, new Vector2(0, -TopBarHeight - HeaderGap), new Vector2(1000, HeaderHeight));
         HudKit.Image(header, "ui_panel", raycast: true);
         var title = HudKit.Text(header, SagaTitleName, "", 66, GameArt.Ink, HudKit.TopCenter, new Vector2(0, -22), new Vector2(940, 90));
         title.enableAutoSizing = true;
@@ -104,7 +119,7 @@ public static class MainMenuScene
         layout.ShopButton = BarButton(bottom, ShopButtonName, "Shop", "ui_coin", "ui_button_blue", -210, false);
         layout.SagaSelectButton = BarButton(bottom, SagaSelectButtonName, "Sagas", "ui_plane_icon", "ui_button_green", 0, true);
         layout.InventoryButton = BarButton(bottom, InventoryButtonName, "Lifelines", "ui_lifeline_reroll", "ui_button_blue", 210, false);
-        layout.SettingsButton = BarButton(bottom, SettingsButtonName, "Settings", "ui_pause", "ui_button_blue", 420, false);
+        layout.SettingsButton = BarButton(bottom, SettingsButtonName, "Settings", "ui_settings", "ui_button_blue", 420, false);
 
         // ---- panels (drawn in this order; later ones on top) ----
         var overlay = overlayCanvas.sceneObject;
@@ -133,7 +148,7 @@ public static class MainMenuScene
             levelMetaManagerTemplate = catalogue,
             sagaMapDecorator = decorator,
             topPadding = 260,
-            bottomPadding = 220,
+            bottomPadding = 140,
             horizontalPadding = 170,
         });
         layout.SagaSelect = managers.AddComponent(new SagaSelectManager
@@ -188,7 +203,8 @@ public static class MainMenuScene
 
     private static SceneObject BuildMap(SceneObject menu, LevelMetaManager? catalogue, out SagaMapDecorator decorator)
     {
-        var view = HudKit.Stretch(menu, MapViewName, 0, BottomBarHeight, 0, TopBarHeight + HeaderHeight + 16);
+        // Clipped between the saga header and the skyline's ground, so no button slides under either.
+        var view = HudKit.Stretch(menu, MapViewName, 0, BottomBarHeight + GroundStripHeight, 0, TopBarHeight + HeaderHeight + HeaderGap);
         // An invisible backing so a drag anywhere on the map scrolls it.
         view.AddComponent(new Image { color = new Color(1f, 1f, 1f, 0f), raycastTarget = true });
         view.AddComponent(new RectMask());
@@ -318,7 +334,7 @@ public static class MainMenuScene
 
     private static (Toggle toggle, Slider slider) BuildSettingsPanel(MainMenuLayout layout)
     {
-        var card = Card(layout, layout.SettingsPanel, "Settings", new Vector2(900, 760));
+        var card = Card(layout, layout.SettingsPanel, "Settings", new Vector2(900, 840));
 
         HudKit.Text(card, "SoundLabel", "Sound", 52, GameArt.Ink, HudKit.TopLeft, new Vector2(70, -230), new Vector2(400, 90), TextAnchor.MiddleLeft);
         var box = HudKit.Rect(card, SoundToggleName, HudKit.TopRight, new Vector2(-70, -220), new Vector2(120, 120));
@@ -333,7 +349,7 @@ public static class MainMenuScene
         var slider = MakeSlider(card, VolumeSliderName, HudKit.TopCenter, new Vector2(0, -520), new Vector2(740, 60), handle: true);
         slider.SetValueWithoutNotify(1f);
 
-        var done = HudKit.TextButton(card, SettingsPanelName + "Done", "Done", "ui_button_green", HudKit.BottomCenter, new Vector2(0, 50), new Vector2(360, 120));
+        var done = HudKit.TextButton(card, SettingsDoneName, "Done", "ui_button_green", HudKit.BottomCenter, new Vector2(0, 60), new Vector2(360, 120));
         var panel = layout.SettingsPanel;
         done.onClick.AddListener(() => layout.ClosePanel(panel));
         return (toggle, slider);

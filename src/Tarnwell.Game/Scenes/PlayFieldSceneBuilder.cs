@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game;
 
 /// The play field of the game scene: tarmac, the runway with its landing point and parking spots,
-/// the three gates along the bottom, the holding pattern above the runway, the spawner and the tap input.
+/// the three gates along the bottom, the holding pattern above the runway, the spawner and InputManager.
 public static class PlayFieldSceneBuilder
 {
     public static readonly Vector2 RunwayPosition = new(0f, -1.8f);
@@ -104,8 +105,13 @@ public static class PlayFieldSceneBuilder
             type = ImageType.Filled, fillMethod = FillMethod.Horizontal, fillAmount = 0f, color = Color.White, raycastTarget = false,
         });
         var text = b.Create(ObjectNames.SimsRemainingText, canvas);
-        text.AddComponent<RectTransform>().Stretch(0f, 20f, 0f, 0f);
-        var label = text.AddComponent(new Label { fontSize = 56f, bold = true, alignment = TextAnchor.MiddleCenter, raycastTarget = false });
+        text.AddComponent<RectTransform>().Stretch(12f, 20f, 12f, 0f);
+        // One line always: a count at full size, "GATE CLOSED" shrunk to the sign's width.
+        var label = text.AddComponent(new Label
+        {
+            fontSize = 56f, bold = true, alignment = TextAnchor.MiddleCenter, raycastTarget = false,
+            wordWrap = false, enableAutoSizing = true, minFontSize = 20f, maxFontSize = 56f,
+        });
 
         gate.AddComponent(new GateController
         {

@@ -1,4 +1,7 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 
@@ -37,6 +40,7 @@ public static class PresentationShowcase
         var overlays = layout.overlayCanvas;
         PlayFieldSceneBuilder.Build(layout);
         HudSceneBuilder.Build(layout);
+        LifelineSceneBuilder.BuildMeter(layout.hudCanvas);
 
         LevelCompletePanelController? panel = null;
         if (view == ShowcaseView.Result)

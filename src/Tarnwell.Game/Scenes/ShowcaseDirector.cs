@@ -1,4 +1,8 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game;
@@ -38,6 +42,12 @@ public sealed class ShowcaseDirector : Component
         if (hud == null) return;
         switch (view)
         {
+            case ShowcaseView.GateClosed:
+                SceneObject.FindObjectsOfType<GateController>(true)[0].SetClearedState();
+                goto case ShowcaseView.Timer;
+            case ShowcaseView.MeterReady:
+                StartRoutine(RainbowFleet());
+                goto case ShowcaseView.Timer;
             case ShowcaseView.Timer:
             case ShowcaseView.Result:
                 SetText(ObjectNames.GameModeText, "CLS");
@@ -87,6 +97,20 @@ public sealed class ShowcaseDirector : Component
             Time.timeScale = 0f;
             panel!.ShowResults(2, 120, coin?.transform, null, isLastLevel: false);
         }
+    }
+
+    // A full meter, and the circling planes turned into rainbow planes once they are in the pattern.
+    private static System.Collections.IEnumerator RainbowFleet()
+    {
+        var meter = SceneObject.FindObjectOfType<EfficiencyManager>();
+        if (meter != null)
+        {
+            meter.currentEfficiency = meter.maxEfficiency - 1f;
+            meter.OnPlaneDispatched();
+        }
+        yield return Wait.Seconds(3f);
+        foreach (var plane in SceneObject.FindObjectsOfType<PlaneController>())
+            if (plane.currentState == PlaneState.InHolding) plane.SetRainbowState(true);
     }
 
     private static void SetText(string objectName, string text)

@@ -8,4 +8,6 @@ public enum ShowcaseView
     GateCounter,
     Bingo,
     Result,
+    GateClosed,
+    MeterReady,
 }

@@ -1,4 +1,6 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 
@@ -54,9 +56,15 @@ public class LevelPlayTests
     [InlineData(GameMode.PassengerBoardingFrenzy, true)]
     [InlineData(GameMode.SpeedRoundBlitz, true)]
     [InlineData(GameMode.ExactMatch, true)]   // clearsRequired 0: as many as you can
-    public void Time_out_verdict(GameMode mode, bool wins)
+    [InlineData(GameMode.ExactMatch, false, 3)]
+    [InlineData(GameMode.GatePopper, false)]   // nothing popped, 2 needed
+    public void Time_out_verdict(GameMode mode, bool wins, int clearsRequired = 0)
     {
         var recipe = Recipe(mode, gates: 40, time: 3);
+        recipe.exactMatchData.clearsRequired = clearsRequired;
+        recipe.gatePopperData.maxGatesToClear = 5;
+        recipe.gatePopperData.minGatesToClear = 2;
+        recipe.gatePopperData.startGateValue = 10;
         recipe.speedRoundBlitzData.gateValue = 15;
         recipe.highValueTargetData.vipGateValue = 50;
         recipe.highValueTargetData.standardGateValue = 20;
@@ -151,5 +159,26 @@ public class LevelPlayTests
         Assert.True(game.Manager.pauseMenuPanel!.activeSelf);
         game.Manager.TogglePause();
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_retry_binds_the_parts_of_the_new_scene_and_lets_the_old_ones_go()
+    {
+        using var game = TestGame.StartLevel(Recipe(GameMode.Classic, gates: 20, planes: new[] { 20, 20, 20 }));
+        game.WaitUntilActive();
+        var before = game.Manager.Scene;
+        var oldSpawner = before.Spawner!;
+        Assert.Same(oldSpawner, game.Manager.PlaneSpawner);
+        Assert.Equal(3, before.Gates.Length);
+
+        game.Manager.RetryLevel();
+        game.Step(0.1);
+
+        var after = game.Manager.Scene;
+        Assert.NotSame(before, after);
+        Assert.False(oldSpawner.IsAlive());
+        Assert.True(after.Spawner.IsAlive());
+        Assert.All(after.Gates, g => Assert.True(g.IsAlive()));
+        Assert.Same(after.Hud, game.Manager.hudController);
     }
 }

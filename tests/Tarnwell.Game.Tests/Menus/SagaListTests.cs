@@ -1,5 +1,10 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.Progress;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Menus;
 
@@ -72,6 +77,27 @@ public class SagaListTests
         Assert.False(current.selectButton!.interactable);
         Assert.False(other.selectedCheckmark!.activeSelf);
         Assert.True(other.selectButton!.interactable);
+    }
+
+    [Fact]
+    public void The_selected_saga_shows_a_playing_badge_rather_than_a_greyed_play_button()
+    {
+        using var game = OpenList(s =>
+        {
+            s.SetString(PrefKeys.LastSelectedSaga, "Night");
+            s.SetString(PrefKeys.UnlockedSagas, "Night");
+        });
+        var current = Entry(game, "Night");
+        var other = Entry(game, MenuGame.DefaultId);
+        game.Frames();
+
+        Assert.True(current.ShowsPlaying);
+        Assert.Equal(SagaEntryUI.PlayingCaption, current.selectButtonText!.text);
+        // Not interactable, yet drawn at full colour: no disabled tint on the badge.
+        Assert.Equal(Color.White, current.selectButton!.targetGraphic!.stateTint);
+        Assert.False(other.ShowsPlaying);
+        Assert.Equal(SagaEntryUI.PlayCaption, other.selectButtonText!.text);
+        Assert.NotEqual(((Image)current.selectButton.targetGraphic).color, ((Image)other.selectButton!.targetGraphic!).color);
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.UI;
 
 /// The menu's object templates: a level button of the map, a cloud, and an entry of the saga list.
 public static class MenuTemplates
@@ -138,8 +139,12 @@ public static class MenuTemplates
         entry.progressText = HudKit.Text(entry.progressBarFill.sceneObject, EntryProgressText, "", 30, Color.White, HudKit.Center, Vector2.Zero,
             new Vector2(290, 56));
 
-        var select = HudKit.TextButton(root, EntrySelect, "Play", "ui_button_green", HudKit.BottomRight, new Vector2(-24, 26), new Vector2(250, 110));
+        var select = HudKit.TextButton(root, EntrySelect, SagaEntryUI.PlayCaption, "ui_button_green", HudKit.BottomRight, new Vector2(-24, 26), new Vector2(250, 110));
         entry.selectButton = select;
+        entry.selectButtonText = select.sceneObject.GetComponentInChildren<Label>(true);
+        entry.playingSprite = GameArt.TrySprite("ui_panel");
+        entry.playingColor = GameArt.Mint;
+        entry.playingTextColor = GameArt.Ink;
         var unlock = HudKit.TextButton(root, EntryUnlock, "", "ui_button_blue", HudKit.BottomRight, new Vector2(-24, 26), new Vector2(290, 110));
         var unlockLabel = unlock.sceneObject.GetComponentInChildren<Label>(true)!;
         unlockLabel.sceneObject.name = EntryUnlockText;

@@ -1,13 +1,20 @@
 using System.Globalization;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.Progress;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.UI;
 
 /// One saga of the saga list: icon, name, description, progress, and the play or unlock button.
 public sealed class SagaEntryUI : Component
 {
     public const string ProgressFormat = "{0} / {1}";
     public const string UnlockFormat = "Unlock for {0}";
+    public const string PlayCaption = "Play";
+    public const string PlayingCaption = "Playing";
 
     public Image? teaserImage;
     public Label? sagaNameText;
@@ -21,6 +28,20 @@ public sealed class SagaEntryUI : Component
     public SceneObject? selectedCheckmark;
     public SagaData? sagaData;
     public SagaSelectManager? sagaSelectManager;
+
+    /// The select button's caption: "Play", or "Playing" on the saga being played.
+    public Label? selectButtonText;
+
+    /// The look of the select button on the saga being played: a flat badge, not a greyed-out button.
+    public Sprite? playingSprite;
+    public Color playingColor = Color.White;
+    public Color playingTextColor = Color.Black;
+
+    private Sprite? _playSprite;
+    private Color _playColor = Color.White;
+    private Color _playTextColor = Color.White;
+    private Color _playDisabledTint = Color.White;
+    private bool _playLookKept;
 
     /// Drawn when the saga's own icon is missing.
     public Func<SagaData, Sprite?>? fallbackIcon;
@@ -64,8 +85,39 @@ public sealed class SagaEntryUI : Component
         bool current = string.Equals(GameManager.CurrentSagaID, id, StringComparison.Ordinal);
         if (selectedCheckmark.IsAlive()) selectedCheckmark!.SetActive(current);
         if (selectButton.IsAlive()) selectButton!.interactable = !current && count > 0;
+        ShowPlaying(current && count > 0);
 
         EconomyManager.Instance?.RefreshAllUI();
+    }
+
+    /// Whether the select button shows as the "Playing" badge.
+    public bool ShowsPlaying { get; private set; }
+
+    private void ShowPlaying(bool playing)
+    {
+        ShowsPlaying = playing;
+        if (!selectButton.IsAlive()) return;
+        var image = selectButton!.targetGraphic as Image;
+        if (!_playLookKept)
+        {
+            _playSprite = image?.sprite;
+            _playColor = image?.color ?? Color.White;
+            _playTextColor = selectButtonText?.color ?? Color.White;
+            _playDisabledTint = selectButton.disabledColor;
+            _playLookKept = true;
+        }
+        // The badge is a state, not a button that cannot be pressed: no disabled tint.
+        selectButton.disabledColor = playing ? Color.White : _playDisabledTint;
+        if (image.IsAlive())
+        {
+            image!.sprite = playing && playingSprite != null ? playingSprite : _playSprite;
+            image.color = playing ? playingColor : _playColor;
+        }
+        if (selectButtonText.IsAlive())
+        {
+            selectButtonText!.text = playing ? PlayingCaption : PlayCaption;
+            selectButtonText.color = playing ? playingTextColor : _playTextColor;
+        }
     }
 
     public void OnSelectSaga()
