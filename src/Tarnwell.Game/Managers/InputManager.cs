@@ -146,6 +146,7 @@ public sealed class InputManager : Component
         if (runway == null || !runway.HasAvailableSpot())
         {
             Log.Info("Runway is full! Cannot land more planes.");
+            PlayFieldRefusal.RunwayFull();
             return;
         }
         if (!CanLand()) return;
@@ -164,8 +165,11 @@ public sealed class InputManager : Component
             Log.Error($"InputManager: gate '{gate.name}' has no count label; the plane cannot go there.");
             return;
         }
-        if (!plane.IsValidGate(gate.gateColor, shown)) return;
-        if (gate.isOccupied || gate.IsCleared) return;
+        if (!plane.IsValidGate(gate.gateColor, shown) || gate.isOccupied || gate.IsCleared)
+        {
+            PlayFieldRefusal.Gate(plane, gate);
+            return;
+        }
         if (!gate.dockingPoint.IsAlive())
         {
             Log.Error($"InputManager: gate '{gate.name}' has no docking point; the plane cannot go there.");
@@ -193,6 +197,7 @@ public sealed class InputManager : Component
         if (runway == null || !runway.HasAvailableSpot())
         {
             Log.Info("Runway is full! Cannot perform direct dispatch.");
+            PlayFieldRefusal.RunwayFull();
             return;
         }
         if (!CanLand()) return;
