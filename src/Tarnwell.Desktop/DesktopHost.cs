@@ -28,10 +28,12 @@ public sealed class DesktopHost : IDisposable
     private RaylibRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private RenderTexture2D _canvas;
+    private readonly Stopwatch _clock = new();
+    private readonly FramePacer _pacer = new();
     private GameRuntime? _runtime;
     private bool _windowOpen;
     private volatile bool _quitRequested;
-    private bool _pressStartedOnCanvas;
+    private readonly PointerFeed _pointerFeed = new();
 
     /// Opens the game's folders and log; the rest of the set-up is <see cref="SetUpGame"/>.
     public DesktopHost(DesktopOptions options, DataPaths paths, ContentPaths content)
@@ -99,7 +101,8 @@ public sealed class DesktopHost : IDisposable
         StartupStages.Mark("scene loaded");
 
         int exitCode = 0;
-        var clock = Stopwatch.StartNew();
+        var clock = _clock;
+        clock.Restart();
         double last = 0;
         bool minimized = false, focused = true, firstFrameDone = false;
         while (!_quitRequested && !Raylib.WindowShouldClose())
@@ -110,6 +113,7 @@ public sealed class DesktopHost : IDisposable
             if (!nowFocused && focused) Runtime.NotifyApplicationFocus(focused = false);
             if (nowMinimized != minimized) Runtime.NotifyApplicationPause(minimized = nowMinimized);
             if (nowFocused && !focused) Runtime.NotifyApplicationFocus(focused = true);
+            if (nowFocused != focused || nowMinimized != minimized) _pacer.Invalidate();
 
             if (minimized)
             {
@@ -125,7 +129,12 @@ public sealed class DesktopHost : IDisposable
             double frameSeconds = now - last;
             last = now;
             FeedPointer();
-            DrawFrame(frameSeconds);
+            if (!DrawFrame(frameSeconds))
+            {
+                // Nothing changed on screen: no drawing, but the events are still read every frame.
+                FramePacer.WaitForNextFrame(clock, now);
+                Raylib.PollInputEvents();
+            }
 
             if (!firstFrameDone)
             {
@@ -140,6 +149,8 @@ public sealed class DesktopHost : IDisposable
             double gameSeconds = Runtime.Clock.unscaledTime;
             if (_options.ScreenshotPath != null && gameSeconds >= _options.ScreenshotAfter)
             {
+                // The frame just run, drawn again at the canvas's full size.
+                DrawCanvas();
                 exitCode = TakeScreenshot(_options.ScreenshotPath) ? 0 : 1;
                 break;
             }
@@ -171,19 +182,16 @@ public sealed class DesktopHost : IDisposable
         }
         _windowOpen = true;
         RaylibNative.RefuseRaylibFileWrites();
+        MouseButtonHook.TryInstall(_pointerFeed);
         // Esc belongs to the game's back and pause buttons.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         Raylib.SetTargetFPS(60);
         FitWindowToMonitor();
 
-        var canvasSize = CanvasSize;
-        _canvas = LoadCanvas((int)canvasSize.X, (int)canvasSize.Y);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         // Mirrored sprites are drawn with their corners in the other order; nothing may be culled.
         Rlgl.DisableBackfaceCulling();
-        StartupStages.Mark("canvas");
-        _renderer = new RaylibRenderer(canvasSize, _content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"));
+        _renderer = new RaylibRenderer(CanvasSize, _content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"));
         var (regular, bold) = fonts.GetAwaiter().GetResult();
         _renderer.UseDefaultFonts(regular, bold);
         StartupStages.Mark("fonts");
@@ -275,41 +283,43 @@ public sealed class DesktopHost : IDisposable
     {
         var box = CurrentLetterbox();
         var mouse = Raylib.GetMousePosition();
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // A press that starts on a bar is not a press on the game.
-        if (down && !_pressStartedOnCanvas && Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressStartedOnCanvas = box.Contains(mouse);
-        if (!down) _pressStartedOnCanvas = false;
-        Runtime.Pointer.Feed(box.WindowToCanvas(mouse, Runtime.ScreenSize), down && _pressStartedOnCanvas, Raylib.GetMouseWheelMove());
+        float wheel = Raylib.GetMouseWheelMove();
+        if (_pointerFeed.UsesEvents) _pointerFeed.FeedFrame(Runtime.Pointer, box, Runtime.ScreenSize, mouse, wheel);
+        else _pointerFeed.FeedPolled(Runtime.Pointer, box, Runtime.ScreenSize, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), wheel);
     }
 
-    private void DrawFrame(double frameSeconds)
+    /// Runs one frame of the game and shows it, unless it would show exactly what the window already
+    /// shows (see <see cref="FramePacer"/>); true when the window was drawn.
+    private bool DrawFrame(double frameSeconds)
     {
         Runtime.MakeCurrent();
         var background = Camera.main?.backgroundColor ?? EngineColor.Black;
-        Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(new Raylib_cs.Color(background.R8, background.G8, background.B8, (byte)255));
-        // Colour blends as usual; alpha accumulates towards opaque, so the canvas stays opaque when shown.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _renderer!.BeginFrame(background);
         Runtime.RunFrame(frameSeconds, _renderer);
-        _renderer!.SetClip(null);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
         _audio!.Update();
 
         var box = CurrentLetterbox();
-        var size = Runtime.ScreenSize;
+        if (!_pacer.ShouldPresent(_renderer.FrameUnchanged, box, _clock.Elapsed.TotalSeconds)) return false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored bottom-up: a negative source height shows them upright.
-        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, size.X, -size.Y), new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        // Straight into the window at its own size: the letterbox is a scale, an offset and a scissor.
+        _renderer.Submit(box.X, box.Y, box.Scale);
         Raylib.EndDrawing();
+        return true;
     }
 
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
+    /// Draws the frame 1:1 into the offscreen canvas, which only a screenshot needs.
+    private void DrawCanvas()
+    {
+        if (_canvas.Id == 0)
+        {
+            var size = CanvasSize;
+            _canvas = LoadCanvas((int)size.X, (int)size.Y);
+        }
+        Raylib.BeginTextureMode(_canvas);
+        _renderer!.Submit(0, 0, 1);
+        Raylib.EndTextureMode();
+    }
 
     /// Writes the canvas as a PNG, top row first.
     private unsafe bool TakeScreenshot(string path)
@@ -364,7 +374,7 @@ public sealed class DesktopHost : IDisposable
             TextMetrics.UseHeadless();
             _renderer?.Dispose();
             _audio?.Dispose();
-            Raylib.UnloadRenderTexture(_canvas);
+            if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
             Raylib.CloseWindow();
             _windowOpen = false;
         }

@@ -1,10 +1,11 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tarnwell.Desktop;
 
 /// A font's glyphs rasterised into an atlas image, the way Raylib's LoadFontEx does it, split in two:
 /// <see cref="Rasterise"/> needs no window and can run on a worker thread while the window opens;
-/// <see cref="Upload"/> makes the texture and must run on the window's thread.
+/// the renderer then copies the pixels into one of its textures on the window's thread.
 public sealed unsafe class FontAtlas
 {
     /// Raylib's padding around each glyph in the atlas (FONT_TTF_DEFAULT_CHARS_PADDING).
@@ -62,32 +63,91 @@ public sealed unsafe class FontAtlas
         return new FontAtlas(glyphs, recs, atlas, codepoints.Length, size);
     }
 
-    /// The font with its atlas as a texture; the atlas image is freed. Null when the texture could not be
-    /// made (everything is freed then). Call once, on the window's thread.
-    public Font? Upload()
+    /// Hands the atlas's pixels to `use` as RGBA (white, the glyphs in the alpha), cut to the rows the
+    /// glyphs use, then frees them. Call once.
+    public void ConsumePixels(Action<IntPtr, int, int> use)
     {
-        if (_glyphs == null) throw new InvalidOperationException("FontAtlas: already uploaded");
-        var texture = Raylib.LoadTextureFromImage(_atlas);
-        Raylib.UnloadImage(_atlas);
+        if (_atlas.Data == null) throw new InvalidOperationException("FontAtlas: the pixels are already consumed");
+        var image = _atlas;
         _atlas = default;
-        var glyphs = _glyphs;
-        var recs = _recs;
-        _glyphs = null;
-        _recs = null;
-        if (texture.Id == 0)
+        byte* rgba = null;
+        try
         {
-            Raylib.UnloadFontData(glyphs, _glyphCount);
-            Raylib.MemFree(recs);
-            return null;
+            int w = image.Width, h = UsedHeight(image.Height);
+            rgba = (byte*)NativeMemory.Alloc((nuint)(w * h * 4));
+            var into = new Span<byte>(rgba, w * h * 4);
+            if (image.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                var from = new ReadOnlySpan<byte>(image.Data, w * h * 2);
+                for (int i = 0, j = 0; i < from.Length; i += 2, j += 4)
+                {
+                    into[j] = into[j + 1] = into[j + 2] = from[i];
+                    into[j + 3] = from[i + 1];
+                }
+            }
+            else
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(into);
+            }
+            use((IntPtr)rgba, w, h);
         }
-        return new Font
+        finally
+        {
+            if (rgba != null) NativeMemory.Free(rgba);
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// Rows down to the last glyph's padding; Raylib's atlas is a square with room to spare below.
+    private int UsedHeight(int atlasHeight)
+    {
+        float bottom = 0;
+        for (int i = 0; i < _glyphCount; i++) bottom = Math.Max(bottom, _recs[i].Y + _recs[i].Height);
+        return Math.Clamp((int)MathF.Ceiling(bottom) + GlyphPadding, 1, atlasHeight);
+    }
+
+    /// The glyph metrics in managed form, with rectangles moved by (`x`, `y`) into the texture they are drawn from.
+    public FontGlyphs Glyphs(int x, int y)
+    {
+        if (_glyphs == null) throw new InvalidOperationException("FontAtlas: the glyphs are already handed over");
+        var metrics = new FontGlyphs.Glyph[_glyphCount];
+        for (int i = 0; i < _glyphCount; i++)
+        {
+            var g = _glyphs[i];
+            var r = _recs[i];
+            metrics[i] = new FontGlyphs.Glyph(g.Value, r.X + x, r.Y + y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
+        }
+        return new FontGlyphs(_baseSize, GlyphPadding, metrics);
+    }
+
+    /// A Raylib font over these glyphs, for measuring text; `texture` stands in for the atlas
+    /// (Raylib measures only fonts with a texture). Hands the glyph data over; call once, after <see cref="Glyphs"/>.
+    public Font ToFont(Texture2D texture)
+    {
+        if (_glyphs == null) throw new InvalidOperationException("FontAtlas: the glyphs are already handed over");
+        var font = new Font
         {
             BaseSize = _baseSize,
             GlyphCount = _glyphCount,
             GlyphPadding = GlyphPadding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = _recs,
+            Glyphs = _glyphs,
         };
+        _glyphs = null;
+        _recs = null;
+        return font;
+    }
+
+    /// Frees whatever has not been handed over.
+    public void Release()
+    {
+        if (_atlas.Data != null) Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        if (_glyphs != null) Raylib.UnloadFontData(_glyphs, _glyphCount);
+        if (_recs != null) Raylib.MemFree(_recs);
+        _glyphs = null;
+        _recs = null;
     }
 }

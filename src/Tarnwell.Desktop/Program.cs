@@ -29,6 +29,11 @@ public static class Program
                 return 0;
         }
         var options = parsed.Options;
+        if (DataFolderCheck.Problem(Environment.GetEnvironmentVariable, options.DataDir) is { } folderProblem)
+        {
+            Console.Error.WriteLine(folderProblem);
+            return DataFolderCheck.ExitCode;
+        }
 
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, DisplayCheck.CurrentPlatformUsesX11OrWayland))
         {

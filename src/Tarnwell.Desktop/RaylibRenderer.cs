@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineColor = Tarnwell.Engine.Color;
 using EngineTexture = Tarnwell.Engine.Texture;
@@ -7,28 +6,46 @@ using Tarnwell.Engine;
 
 namespace Tarnwell.Desktop;
 
-/// Draws the engine's quads, triangles and text with Raylib into the virtual canvas. Engine coordinates
-/// have their origin at the bottom-left; Raylib's at the top-left, so every y is flipped here.
-/// Textures are uploaded on first draw; quads of one texture go out in one batch, as rlgl only breaks a
-/// batch when the texture changes.
+/// Records the engine's quads, triangles and text for a frame (<see cref="Frame"/>), then draws them
+/// with Raylib at any scale: into the window, letterboxed, or 1:1 into an offscreen canvas for a
+/// screenshot. Engine coordinates have their origin at the bottom-left; Raylib's at the top-left, so
+/// every y is flipped here. Textures and the fonts' glyphs share a few page textures
+/// (<see cref="TexturePages"/>) and text is drawn as glyph quads from them, so a frame changes texture
+/// only where the page changes (rlgl starts a new draw call at each texture change).
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     /// Glyphs are rasterised once at this size and scaled; large enough that headings stay crisp.
     public const int FontBaseSize = 64;
 
+    private readonly float _canvasWidth;
     private readonly float _canvasHeight;
     private readonly string _regularFontPath;
     private readonly string _boldFontPath;
-    private readonly List<EngineTexture> _uploaded = new();
-    private readonly List<FontAsset> _fontsLoaded = new();
-    private FontAsset? _regular;
-    private FontAsset? _bold;
+    private readonly ITextureStore _store;
+    private readonly TexturePages _pages;
+    private readonly Dictionary<string, LoadedFont?> _fontsByPath = new(StringComparer.Ordinal);
+    private readonly List<LoadedFont> _fonts = new();
+    private readonly List<FontGlyphs.Placed> _glyphScratch = new();
+    private LoadedFont? _regular;
+    private LoadedFont? _bold;
+    private DrawList _frame = new();
+    private DrawList _previous = new();
 
+    /// A renderer drawing with the window's OpenGL textures.
     public RaylibRenderer(Vector2 canvasSize, string regularFontPath, string boldFontPath)
+        : this(canvasSize, regularFontPath, boldFontPath, new GlTextureStore())
     {
+    }
+
+    /// A renderer whose textures live in `store` (a stand-in lets tests record frames without a window).
+    public RaylibRenderer(Vector2 canvasSize, string regularFontPath, string boldFontPath, ITextureStore store)
+    {
+        _canvasWidth = canvasSize.X;
         _canvasHeight = canvasSize.Y;
         _regularFontPath = regularFontPath;
         _boldFontPath = boldFontPath;
+        _store = store;
+        _pages = new TexturePages(store);
     }
 
     /// Rasterises the two default fonts; needs no window, so it can run while the window opens.
@@ -41,170 +58,276 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// Takes the default fonts rasterised beforehand; one that is missing loads on first use as usual.
     public void UseDefaultFonts(FontAtlas? regular, FontAtlas? bold)
     {
-        if (regular?.Upload() is { } r) _regular = Adopt(new FontAsset("DejaVuSans", _regularFontPath), r);
-        if (bold?.Upload() is { } b) _bold = Adopt(new FontAsset("DejaVuSans-Bold", _boldFontPath, true), b);
+        if (regular != null) _regular = _fontsByPath[_regularFontPath] = Adopt(regular);
+        if (bold != null) _bold = _fontsByPath[_boldFontPath] = Adopt(bold);
     }
 
-    private FontAsset Adopt(FontAsset asset, Font font)
+    private LoadedFont? Adopt(FontAtlas atlas)
     {
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        asset.backendHandle = font;
-        _fontsLoaded.Add(asset);
-        return asset;
+        TexturePlacement placement = TexturePlacement.None;
+        atlas.ConsumePixels((pixels, w, h) => placement = _pages.PlaceRaw(w, h, pixels));
+        if (placement.texture == 0)
+        {
+            atlas.Release();
+            return null;
+        }
+        var glyphs = atlas.Glyphs(placement.x, placement.y);
+        var font = atlas.ToFont(new Texture2D { Id = placement.texture, Width = placement.textureWidth, Height = placement.textureHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        var loaded = new LoadedFont(glyphs, font, placement);
+        _fonts.Add(loaded);
+        return loaded;
     }
 
     /// Whether textures keep their pixels in memory after upload (off: they are dropped).
-    public bool KeepPixelsAfterUpload { get; set; }
+    public bool KeepPixelsAfterUpload
+    {
+        get => _pages.KeepPixelsAfterUpload;
+        set => _pages.KeepPixelsAfterUpload = value;
+    }
 
-    public int UploadedTextureCount => _uploaded.Count;
+    public int UploadedTextureCount => _pages.PlacedCount;
+
+    public int PageCount => _pages.PageCount;
+
+    /// The frame recorded since <see cref="BeginFrame"/>.
+    public DrawList Frame => _frame;
+
+    /// Texture changes of the last frame drawn (<see cref="Submit"/>).
+    public int LastTextureSwitches { get; private set; }
+
+    /// Starts recording a frame on a canvas cleared to `background`.
+    public void BeginFrame(EngineColor background)
+    {
+        (_previous, _frame) = (_frame, _previous);
+        _frame.Clear();
+        _frame.Background = DrawList.Pack(background.R8, background.G8, background.B8, 255);
+    }
+
+    /// Whether the frame recorded draws exactly what the one before it drew.
+    public bool FrameUnchanged => _frame.SameAs(_previous);
 
     public void DrawQuad(EngineTexture texture, Rect source, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, EngineColor tint, Vector2 uv0, Vector2 uv1)
     {
         if (tint.a <= 0f) return;
-        var tex = Upload(texture);
-        if (tex.Id == 0) return;
-        float w = tex.Width, h = tex.Height;
+        var p = _pages.Place(texture);
+        if (p.texture == 0) return;
+        float w = p.textureWidth, h = p.textureHeight;
         // uv.y counts from the bottom of the source rectangle; texture rows count from the top.
-        float u0 = (source.x + source.width * uv0.X) / w;
-        float u1 = (source.x + source.width * uv1.X) / w;
-        float vBottom = (source.y + source.height * (1f - uv0.Y)) / h;
-        float vTop = (source.y + source.height * (1f - uv1.Y)) / h;
+        float u0 = (p.x + source.x + source.width * uv0.X) / w;
+        float u1 = (p.x + source.x + source.width * uv1.X) / w;
+        float vBottom = (p.y + source.y + source.height * (1f - uv0.Y)) / h;
+        float vTop = (p.y + source.y + source.height * (1f - uv1.Y)) / h;
 
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex2f(tl.X, _canvasHeight - tl.Y);
-        Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex2f(bl.X, _canvasHeight - bl.Y);
-        Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex2f(br.X, _canvasHeight - br.Y);
-        Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex2f(tr.X, _canvasHeight - tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        ref var c = ref _frame.Add(DrawKind.Quad);
+        c.texture = p.texture;
+        c.color = DrawList.Pack(tint.R8, tint.G8, tint.B8, tint.A8);
+        c.opaque = p.opaque && tint.A8 == 255 ? 1 : 0;
+        c.x0 = tl.X; c.y0 = _canvasHeight - tl.Y; c.u0 = u0; c.v0 = vTop;
+        c.x1 = bl.X; c.y1 = _canvasHeight - bl.Y; c.u1 = u0; c.v1 = vBottom;
+        c.x2 = br.X; c.y2 = _canvasHeight - br.Y; c.u2 = u1; c.v2 = vBottom;
+        c.x3 = tr.X; c.y3 = _canvasHeight - tr.Y; c.u3 = u1; c.v3 = vTop;
     }
 
     public void DrawTriangle(EngineTexture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, EngineColor tint)
     {
         if (tint.a <= 0f) return;
-        var tex = Upload(texture);
-        if (tex.Id == 0) return;
-        float w = tex.Width, h = tex.Height;
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
-        Rlgl.TexCoord2f(uvA.X / w, uvA.Y / h);
-        Rlgl.Vertex2f(a.X, _canvasHeight - a.Y);
-        Rlgl.TexCoord2f(uvB.X / w, uvB.Y / h);
-        Rlgl.Vertex2f(b.X, _canvasHeight - b.Y);
-        Rlgl.TexCoord2f(uvC.X / w, uvC.Y / h);
-        Rlgl.Vertex2f(c.X, _canvasHeight - c.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var p = _pages.Place(texture);
+        if (p.texture == 0) return;
+        float w = p.textureWidth, h = p.textureHeight;
+        ref var t = ref _frame.Add(DrawKind.Triangle);
+        t.texture = p.texture;
+        t.color = DrawList.Pack(tint.R8, tint.G8, tint.B8, tint.A8);
+        t.x0 = a.X; t.y0 = _canvasHeight - a.Y; t.u0 = (p.x + uvA.X) / w; t.v0 = (p.y + uvA.Y) / h;
+        t.x1 = b.X; t.y1 = _canvasHeight - b.Y; t.u1 = (p.x + uvB.X) / w; t.v1 = (p.y + uvB.Y) / h;
+        t.x2 = c.X; t.y2 = _canvasHeight - c.Y; t.u2 = (p.x + uvC.X) / w; t.v2 = (p.y + uvC.Y) / h;
     }
 
     public void DrawText(FontAsset? font, string text, Vector2 topLeft, float size, EngineColor color, float spacing)
     {
         if (string.IsNullOrEmpty(text) || color.a <= 0f || size <= 0f) return;
         var f = FontFor(font);
-        Raylib.DrawTextEx(f, text, new Vector2(topLeft.X, _canvasHeight - topLeft.Y), size, spacing,
-            new Raylib_cs.Color(color.R8, color.G8, color.B8, color.A8));
+        if (f == null) return;
+        _glyphScratch.Clear();
+        f.glyphs.Layout(text, topLeft.X, _canvasHeight - topLeft.Y, size, spacing, _glyphScratch);
+        uint packed = DrawList.Pack(color.R8, color.G8, color.B8, color.A8);
+        float w = f.placement.textureWidth, h = f.placement.textureHeight;
+        foreach (var g in _glyphScratch)
+        {
+            ref var c = ref _frame.Add(DrawKind.Quad);
+            c.texture = f.placement.texture;
+            c.color = packed;
+            float left = g.srcX / w, right = (g.srcX + g.srcWidth) / w, top = g.srcY / h, bottom = (g.srcY + g.srcHeight) / h;
+            c.x0 = g.x; c.y0 = g.y; c.u0 = left; c.v0 = top;
+            c.x1 = g.x; c.y1 = g.y + g.height; c.u1 = left; c.v1 = bottom;
+            c.x2 = g.x + g.width; c.y2 = g.y + g.height; c.u2 = right; c.v2 = bottom;
+            c.x3 = g.x + g.width; c.y3 = g.y; c.u3 = right; c.v3 = top;
+        }
     }
 
     public Vector2 MeasureText(FontAsset? font, string text, float size, float spacing)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
-        return Raylib.MeasureTextEx(FontFor(font), text, size, spacing);
+        var f = FontFor(font);
+        return f == null ? HeadlessTextMetrics.Measure(text, size, spacing) : Raylib.MeasureTextEx(f.font, text, size, spacing);
     }
 
     public void SetClip(Rect? clip)
     {
         if (clip is not { } r)
         {
-            Raylib.EndScissorMode();
+            _frame.Add(DrawKind.NoClip);
             return;
         }
         int x = (int)MathF.Floor(r.x);
         int yTop = (int)MathF.Floor(_canvasHeight - r.yMax);
         int w = Math.Max(0, (int)MathF.Ceiling(r.xMax) - x);
         int h = Math.Max(0, (int)MathF.Ceiling(_canvasHeight - r.yMin) - yTop);
-        Raylib.BeginScissorMode(x, yTop, w, h);
+        ref var c = ref _frame.Add(DrawKind.Clip);
+        c.x0 = x;
+        c.y0 = yTop;
+        c.x1 = w;
+        c.y1 = h;
     }
 
-    private Texture2D Upload(EngineTexture texture)
+    /// Draws the recorded frame into the current target (the window or a texture that is being drawn
+    /// into), the canvas scaled by `scale` with its top-left at (`left`, `top`) and nothing drawn
+    /// outside it. Blending is set up here; the caller begins and ends the drawing.
+    public void Submit(float left, float top, float scale)
     {
-        if (texture.backendHandle is Texture2D ready) return ready;
-        var pixels = texture.rgba;
-        if (pixels == null || texture.width <= 0 || texture.height <= 0 || pixels.Length < texture.width * texture.height * 4)
+        var items = _frame.Items;
+        var bg = _frame.Background;
+        int cx = (int)MathF.Round(left), cy = (int)MathF.Round(top);
+        int cw = (int)MathF.Round(left + _canvasWidth * scale) - cx;
+        int ch = (int)MathF.Round(top + _canvasHeight * scale) - cy;
+        Raylib.BeginScissorMode(cx, cy, cw, ch);
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)bg, (byte)(bg >> 8), (byte)(bg >> 16), (byte)255));
+
+        // Full-screen backgrounds first: fully opaque quads at the start need no blending.
+        int i = 0;
+        uint current = 0;
+        int switches = 0;
+        if (items.Length > 0 && items[0].kind == DrawKind.Quad && items[0].opaque == 1)
         {
-            Log.Error($"RaylibRenderer: texture '{texture.name}' has no pixels to upload");
-            texture.backendHandle = default(Texture2D);
-            return default;
+            Rlgl.DisableColorBlend();
+            while (i < items.Length && items[i].kind == DrawKind.Quad && items[i].opaque == 1)
+                Emit(items[i++], left, top, scale, ref current, ref switches);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
-        Texture2D tex;
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
+        // Colour blends as usual; alpha accumulates towards opaque, so an offscreen canvas stays opaque.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        for (; i < items.Length; i++)
         {
-            unsafe
+            ref readonly var c = ref items[i];
+            switch (c.kind)
             {
-                var image = new Raylib_cs.Image
+                case DrawKind.Quad:
+                case DrawKind.Triangle:
+                    Emit(c, left, top, scale, ref current, ref switches);
+                    break;
+                case DrawKind.Clip:
                 {
-                    Data = (void*)handle.AddrOfPinnedObject(),
-                    Width = texture.width,
-                    Height = texture.height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                tex = Raylib.LoadTextureFromImage(image);
+                    // The clip in target pixels, never outside the canvas.
+                    int x0 = Math.Max(cx, (int)MathF.Floor(left + c.x0 * scale));
+                    int y0 = Math.Max(cy, (int)MathF.Floor(top + c.y0 * scale));
+                    int x1 = Math.Min(cx + cw, (int)MathF.Ceiling(left + (c.x0 + c.x1) * scale));
+                    int y1 = Math.Min(cy + ch, (int)MathF.Ceiling(top + (c.y0 + c.y1) * scale));
+                    Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                    break;
+                }
+                case DrawKind.NoClip:
+                    Raylib.BeginScissorMode(cx, cy, cw, ch);
+                    break;
             }
         }
-        finally
-        {
-            handle.Free();
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        texture.backendHandle = tex;
-        _uploaded.Add(texture);
-        // The GPU has the pixels now; the shared white texture is tiny and also serves headless code.
-        if (!KeepPixelsAfterUpload && !ReferenceEquals(texture, EngineTexture.White)) texture.rgba = null;
-        return tex;
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        LastTextureSwitches = switches;
     }
 
-    private Font FontFor(FontAsset? font)
+    private static void Emit(in DrawCommand c, float left, float top, float scale, ref uint current, ref int switches)
+    {
+        if (c.texture != current)
+        {
+            current = c.texture;
+            switches++;
+        }
+        Rlgl.SetTexture(c.texture);
+        byte r = (byte)c.color, g = (byte)(c.color >> 8), b = (byte)(c.color >> 16), a = (byte)(c.color >> 24);
+        if (c.kind == DrawKind.Quad)
+        {
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.Normal3f(0f, 0f, 1f);
+            Rlgl.TexCoord2f(c.u0, c.v0);
+            Rlgl.Vertex2f(left + c.x0 * scale, top + c.y0 * scale);
+            Rlgl.TexCoord2f(c.u1, c.v1);
+            Rlgl.Vertex2f(left + c.x1 * scale, top + c.y1 * scale);
+            Rlgl.TexCoord2f(c.u2, c.v2);
+            Rlgl.Vertex2f(left + c.x2 * scale, top + c.y2 * scale);
+            Rlgl.TexCoord2f(c.u3, c.v3);
+            Rlgl.Vertex2f(left + c.x3 * scale, top + c.y3 * scale);
+            Rlgl.End();
+        }
+        else
+        {
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.TexCoord2f(c.u0, c.v0);
+            Rlgl.Vertex2f(left + c.x0 * scale, top + c.y0 * scale);
+            Rlgl.TexCoord2f(c.u1, c.v1);
+            Rlgl.Vertex2f(left + c.x1 * scale, top + c.y1 * scale);
+            Rlgl.TexCoord2f(c.u2, c.v2);
+            Rlgl.Vertex2f(left + c.x2 * scale, top + c.y2 * scale);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private LoadedFont? FontFor(FontAsset? font)
     {
         if (font == null || font.path == null)
         {
             bool bold = font?.bold ?? false;
-            font = bold ? (_bold ??= new FontAsset("DejaVuSans-Bold", _boldFontPath, true)) : (_regular ??= new FontAsset("DejaVuSans", _regularFontPath));
+            return bold ? _bold ??= Load(_boldFontPath) : _regular ??= Load(_regularFontPath);
         }
-        if (font.backendHandle is Font loaded) return loaded;
-        var f = LoadFont(font.path!);
-        font.backendHandle = f;
-        _fontsLoaded.Add(font);
-        return f;
+        return Load(font.path);
     }
 
-    private static Font LoadFont(string path)
+    private LoadedFont? Load(string path)
     {
-        if (!File.Exists(path))
-        {
-            Log.Error($"RaylibRenderer: font {path} is missing; using Raylib's built-in font");
-            return Raylib.GetFontDefault();
-        }
-        var codepoints = FontCodepoints();
-        var font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0)
+        if (_fontsByPath.TryGetValue(path, out var known)) return known;
+        var atlas = FontAtlas.Rasterise(path, FontBaseSize, FontCodepoints());
+        var loaded = atlas == null ? null : Adopt(atlas);
+        if (loaded == null)
         {
             Log.Error($"RaylibRenderer: font {path} could not be loaded; using Raylib's built-in font");
-            return Raylib.GetFontDefault();
+            loaded = BuiltInFont();
         }
-        // No mipmaps: building the first one costs tens of milliseconds and megabytes on software GL,
-        // and the canvas is drawn at full size, so glyphs are rarely shrunk below half their size.
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        _fontsByPath[path] = loaded;
+        return loaded;
+    }
+
+    /// Raylib's own small font, drawn from its own texture.
+    private static unsafe LoadedFont? BuiltInFont()
+    {
+        var font = Raylib.GetFontDefault();
+        if (font.Texture.Id == 0 || font.Glyphs == null || font.Recs == null) return null;
+        var metrics = new FontGlyphs.Glyph[font.GlyphCount];
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            metrics[i] = new FontGlyphs.Glyph(g.Value, r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
+        }
+        var placement = new TexturePlacement(font.Texture.Id, 0, 0, font.Texture.Width, font.Texture.Height, false);
+        return new LoadedFont(new FontGlyphs(font.BaseSize, font.GlyphPadding, metrics), font, placement, ownsGlyphs: false);
     }
 
     /// Printable ASCII, Latin-1 and the few symbols the game's texts use.
@@ -217,20 +340,55 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return list.Distinct().ToArray();
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
-        foreach (var t in _uploaded)
+        _pages.Dispose();
+        foreach (var f in _fonts)
         {
-            if (t.backendHandle is Texture2D tex && tex.Id != 0) Raylib.UnloadTexture(tex);
-            t.backendHandle = null;
+            if (!f.ownsGlyphs) continue;
+            // The texture belongs to the pages; only the glyph data is the font's.
+            var font = f.font;
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
         }
-        _uploaded.Clear();
-        uint builtIn = Raylib.GetFontDefault().Texture.Id;
-        foreach (var f in _fontsLoaded)
+        _fonts.Clear();
+        _fontsByPath.Clear();
+        _regular = _bold = null;
+    }
+
+    private sealed class LoadedFont
+    {
+        public LoadedFont(FontGlyphs glyphs, Font font, TexturePlacement placement, bool ownsGlyphs = true)
         {
-            if (f.backendHandle is Font font && font.Texture.Id != 0 && font.Texture.Id != builtIn) Raylib.UnloadFont(font);
-            f.backendHandle = null;
+            this.glyphs = glyphs;
+            this.font = font;
+            this.placement = placement;
+            this.ownsGlyphs = ownsGlyphs;
         }
-        _fontsLoaded.Clear();
+
+        public readonly bool ownsGlyphs;
+
+        public readonly FontGlyphs glyphs;
+        public readonly Font font;
+        public readonly TexturePlacement placement;
+    }
+
+    /// Textures of the window's OpenGL context.
+    private sealed unsafe class GlTextureStore : ITextureStore
+    {
+        public uint Create(int width, int height)
+        {
+            uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (id == 0) return 0;
+            var t = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+            return id;
+        }
+
+        public void Upload(uint texture, int x, int y, int width, int height, IntPtr rgba) =>
+            Rlgl.UpdateTexture(texture, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, (void*)rgba);
+
+        public void Delete(uint texture) => Rlgl.UnloadTexture(texture);
     }
 }

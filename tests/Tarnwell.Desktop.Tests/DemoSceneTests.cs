@@ -5,6 +5,7 @@ using Tarnwell.Game;
 namespace Tarnwell.Desktop.Tests;
 
 /// The demo scene with the shipped sprites, drawn through a renderer that records what it is given.
+[Collection(SceneTestCollection.Name)]
 public sealed class DemoSceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

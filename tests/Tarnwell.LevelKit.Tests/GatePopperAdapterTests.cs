@@ -32,7 +32,7 @@ public class GatePopperAdapterTests
     public void Propose_on_a_ramp_raises_the_start_and_raises_the_step_only_on_a_draw_of_1(int draw, int expectedInc)
     {
         var rng = new ScriptedRandom(draw);
-        var r = _adapter.ProposeFrom(Popper(start: 10, inc: 10, planes: 3, max: 60, minGates: 2), Beat.MasteryRampB, rng);
+        var r = _adapter.ProposeFrom(Popper(start: 10, inc: 10, planes: 3, max: 75, minGates: 2), Beat.MasteryRampB, rng);
         Assert.Equal((15, expectedInc, 3), (r.gatePopperData.startGateValue, r.gatePopperData.incrementPerClear, r.maxPlanesInPattern));
         Assert.Equal([(0, 2)], rng.Ranges);
     }
@@ -101,11 +101,17 @@ public class GatePopperAdapterTests
             Assert.InRange(RecipeRules.PopperTarget(r, i), r.minPlaneValue, r.maxPlaneValue);
     }
 
-    [Fact]
-    public void Sanitize_prefers_a_smaller_step_to_fewer_pops()
+    // Every pop that wins at once needs a target in the window, so the 3 stars stay reachable.
+    [Theory]
+    [InlineData(3, 15, 10, 3)]
+    [InlineData(5, 15, 5, 5)]
+    [InlineData(8, 10, 5, 6)]
+    public void Sanitize_prefers_a_smaller_step_to_fewer_pops(int maxGates, int start, int inc, int goal)
     {
-        var r = _adapter.Sanitize(Popper(start: 15, inc: 20, min: 10, max: 35, minGates: 3));
-        Assert.Equal((15, 10, 3), (r.gatePopperData.startGateValue, r.gatePopperData.incrementPerClear, r.gatePopperData.minGatesToClear));
+        var r = _adapter.Sanitize(Popper(start: 15, inc: 20, min: 10, max: 35, maxGates: maxGates, minGates: 3));
+        Assert.Equal((start, inc, goal, 3), (r.gatePopperData.startGateValue, r.gatePopperData.incrementPerClear,
+            r.gatePopperData.maxGatesToClear, r.gatePopperData.minGatesToClear));
+        Assert.True(RecipeRules.PopperTargetsInWindow(r) >= r.starThresholds.star3Threshold);
     }
 
     [Fact]

@@ -108,6 +108,25 @@ public class LevelKitCliTests
         Assert.Contains("LimitedFleet has no tuning rules", _err.ToString());
     }
 
+    /// Generated levels of every mode play as meant: no errors and no warnings, the 3-star count of a Gate
+    /// Popper level included, over long sequences and several seeds.
+    [Theory]
+    [InlineData("Classic")]
+    [InlineData("GatePopper")]
+    [InlineData("SequenceChallenge")]
+    [InlineData("ExactMatch")]
+    [InlineData(null)]
+    public void Long_generated_sequences_validate_without_a_warning(string? mode)
+    {
+        string[] modeArgs = mode == null ? [] : ["--mode", mode];
+        foreach (string seed in new[] { "1", "7", "42" })
+        {
+            Assert.Equal(0, Run(["generate", .. modeArgs, "--count", "400", "--seed", seed, "--out", "levels.json"]));
+            Assert.Equal(0, Run("validate", "levels.json"));
+            Assert.EndsWith("validate: 400 recipes, 0 errors, 0 warnings\n", _out.ToString());
+        }
+    }
+
     [Fact]
     public void Tune_can_take_several_steps_on_one_level_of_a_saga_and_keeps_the_saga()
     {

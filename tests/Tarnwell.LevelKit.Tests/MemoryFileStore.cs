@@ -11,6 +11,9 @@ internal sealed class MemoryFileStore : IFileStore
     /// Paths whose writes fail as an unwritable folder would.
     public readonly HashSet<string> ReadOnly = new();
 
+    /// Paths whose reads fail as a file without read permission would.
+    public readonly HashSet<string> Unreadable = new();
+
     public bool Exists(string path) => Files.ContainsKey(path);
 
     public bool DirectoryExists(string path)
@@ -21,9 +24,10 @@ internal sealed class MemoryFileStore : IFileStore
 
     public long Length(string path) => Encoding.UTF8.GetByteCount(Files[path]);
 
-    public byte[] ReadAllBytes(string path) => Encoding.UTF8.GetBytes(Files[path]);
+    public byte[] ReadAllBytes(string path) => Encoding.UTF8.GetBytes(ReadAllText(path));
 
-    public string ReadAllText(string path) => Files[path];
+    public string ReadAllText(string path) =>
+        Unreadable.Contains(path) ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : Files[path];
 
     public void WriteAllText(string path, string text)
     {

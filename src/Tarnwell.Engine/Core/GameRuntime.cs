@@ -106,6 +106,10 @@ public sealed class GameRuntime : IDisposable
 
     public event Action<SceneInfo>? SceneLoaded;
 
+    /// How many scene loads have happened; it counts up once the new scene's objects exist and
+    /// before their creation hooks run.
+    public int SceneLoadCount { get; private set; }
+
     /// When true, an exception from a component is rethrown after the frame (tests); otherwise logged.
     public bool StrictExceptions { get; set; }
 
@@ -180,6 +184,7 @@ public sealed class GameRuntime : IDisposable
             ReportException(e, $"building scene '{scene.name}'");
         }
         foreach (var root in builder.roots) Register(root, scene.name, kept: false);
+        SceneLoadCount++;
         foreach (var root in builder.roots) Wake(root);
         try
         {

@@ -152,8 +152,8 @@ public sealed class EfficiencyManager : Component
     {
         get
         {
-            var gm = SceneObject.FindObjectOfType<GameManager>();
-            return !gm.IsAlive() || gm!.currentLevel == null || gm.Rules.ShowsChainTimer;
+            var gm = GameManager.Instance;
+            return gm == null || gm.currentLevel == null || gm.Rules.ShowsChainTimer;
         }
     }
 

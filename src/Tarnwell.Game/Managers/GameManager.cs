@@ -47,8 +47,6 @@ public sealed class GameManager : Component
 
     // Scene references. The scene that authored them dies with every load, so they are bound
     // again on each game-scene load (see AssignSceneReferences).
-    public LevelCompletePanelController? levelCompletePanelController;
-    public HUDController? hudController;
     public Label? hudCoinText;
     public Transform? hudCoinIconTransform;
     public LevelMetaManager? levelMetaManagerTemplate;
@@ -58,11 +56,18 @@ public sealed class GameManager : Component
     public SceneObject? gatePopperTutorialPanel;
     public SceneObject? bingoTutorialPanel;
 
-    // Looked up on every game-scene load.
-    public TutorialManager? tutorialManager;
-    public PlaneSpawner? PlaneSpawner { get; private set; }
-    public InputManager? inputManager;
-    public GateController[] AllGameGates { get; private set; } = Array.Empty<GateController>();
+    /// The parts of the scene loaded now, bound once per load.
+    public GameSceneContext Scene => GameSceneContext.For(sceneObject.runtime ?? GameRuntime.Require());
+    public TutorialManager? tutorialManager => Scene.Tutorial;
+    public PlaneSpawner? PlaneSpawner => Scene.Spawner;
+    public InputManager? inputManager => Scene.Input;
+    /// The array position is the gate index the modes use.
+    public GateController[] AllGameGates => Scene.Gates;
+    public HUDController? hudController => Scene.Hud;
+    public LevelCompletePanelController? levelCompletePanelController => Scene.ResultPanel;
+    public SpawnerAssistManager? assist => Scene.Assist;
+
+    // Found by name on every game-scene load.
     public SceneObject? levelIntroPanel;
     public SceneObject? levelCompletePanel;
     public SceneObject? levelFailedPanel;
@@ -96,7 +101,6 @@ public sealed class GameManager : Component
     public int popperPoppedCount;
     public List<SequenceTask>? sequenceTasks;
     public int sequenceCursor;
-    public SpawnerAssistManager? assist;
     public int activeRainbowPlanes;
     public bool addSecondsLifelineUsed;
 
@@ -191,7 +195,7 @@ public sealed class GameManager : Component
             if (currentLevelIndex <= 3)
             {
                 colorPickerPanel?.SetActive(false);
-                if (tutorialManager.IsAlive()) tutorialManager!.StartTutorial(currentLevelIndex);
+                tutorialManager?.StartTutorial(currentLevelIndex);
             }
             else
             {
@@ -212,14 +216,7 @@ public sealed class GameManager : Component
     /// Finds the objects of the freshly loaded game scene.
     private void AssignSceneReferences()
     {
-        tutorialManager = SceneObject.FindObjectOfType<TutorialManager>(includeInactive: true);
-        PlaneSpawner = SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true);
-        inputManager = SceneObject.FindObjectOfType<InputManager>(includeInactive: true);
-        AllGameGates = SceneObject.FindObjectsOfType<GateController>(includeInactive: true).ToArray();
-
         levelMetaManagerTemplate ??= Resources.Load<LevelMetaManager>(LevelMetaManager.ResourceName);
-        hudController = SceneObject.FindObjectOfType<HUDController>(includeInactive: true);
-        levelCompletePanelController = SceneObject.FindObjectOfType<LevelCompletePanelController>(includeInactive: true);
         hudCoinText = FindComponent<Label>(ObjectNames.HudCoinText);
         hudCoinIconTransform = SceneObject.FindIncludingInactive(ObjectNames.HudCoinIcon)?.transform;
         gameModeText = FindComponent<Label>(ObjectNames.GameModeText);
@@ -244,13 +241,8 @@ public sealed class GameManager : Component
 
         timerText = FindComponent<Label>(ObjectNames.TimerText);
 
-        if (!dismissPlaneButton.IsAlive())
-        {
-            dismissPlaneButton = FindComponent<Button>(ObjectNames.DismissPlaneButton);
-            dismissPlaneButton?.onClick.AddListener(OnDismissButton);
-        }
-
-        if (inputManager.IsAlive()) inputManager!.Setup();
+        // InputManager answers the button; this controller shows and hides it.
+        dismissPlaneButton = FindComponent<Button>(ObjectNames.DismissPlaneButton);
     }
 
     private void SetupLevel()
@@ -274,8 +266,7 @@ public sealed class GameManager : Component
         timer = currentLevel.timeLimit;
         levelProgress = 0;
 
-        assist = SceneObject.FindObjectOfType<SpawnerAssistManager>(includeInactive: true);
-        if (assist.IsAlive()) assist!.Configure(currentLevel);
+        assist?.Configure(currentLevel);
 
         gateValues = new Dictionary<GateColor, int>();
         foreach (var gate in AllGameGates)
@@ -290,18 +281,13 @@ public sealed class GameManager : Component
         popperCurrentGateValue = 0;
         sequenceTasks = null;
         sequenceCursor = 0;
-        if (assist.IsAlive() && PlaneSpawner.IsAlive()) PlaneSpawner!.SetAssistProvider(assist);
+        if (assist != null && PlaneSpawner != null) PlaneSpawner.SetAssistProvider(assist);
 
-        Rules.Setup(this, currentLevel, hudController.IsAlive() ? hudController : null);
+        Rules.Setup(this, currentLevel, hudController);
 
         UpdateUI();
-        if (PlaneSpawner.IsAlive()) PlaneSpawner!.Configure(currentLevel);
+        PlaneSpawner?.Configure(currentLevel);
         UpdateLifelineUI();
-    }
-
-    private void OnDismissButton()
-    {
-        if (inputManager.IsAlive()) inputManager!.OnDismissPlaneClicked();
     }
 
     internal static T? FindComponent<T>(string objectName) where T : class =>
@@ -313,7 +299,7 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
-        if (!IsGameActive || isGameOver || isPaused || currentLevel == null) return;
+        if (!IsGameActive || isGameOver || isPaused || IsAdOnScreen || currentLevel == null) return;
         var rules = Rules;
         if (!rules.UsesTime && !_untimedLogged)
         {
@@ -329,7 +315,7 @@ public sealed class GameManager : Component
         if (timer <= 0f)
         {
             timer = 0f;
-            if (rules.UsesTime) UpdateUI();
+            UpdateUI();
             var verdict = rules.OnTimeOut(this);
             if (verdict == TimeOutVerdict.Won) LevelComplete();
             else if (verdict == TimeOutVerdict.Lost) LevelFailed();
@@ -340,11 +326,11 @@ public sealed class GameManager : Component
             LevelComplete();
             return;
         }
-        if (hudController.IsAlive()) hudController!.UpdateHUD(rules.HudValue(this));
+        hudController?.UpdateHUD(rules.HudValue(this));
 
         UpdateUI();
-        if (assist.IsAlive())
-            assist!.SetLiveValues(gateValues, timer, currentLevel.starThresholds.star3Threshold, currentLevel.starThresholds.star2Threshold);
+        if (assist != null)
+            assist.SetLiveValues(gateValues, timer, currentLevel.starThresholds.star3Threshold, currentLevel.starThresholds.star2Threshold);
     }
 
     /// Shows the seconds left, rounded up.
@@ -405,7 +391,7 @@ public sealed class GameManager : Component
         {
             string text = r.Succeeded ? Fill(r.Text, intro.P0, intro.P1) : intro.Fallback;
             if (!r.Succeeded) Log.Error(string.Format("Failed to load localized string for key: {0}. Error: {1}", intro.Key, r.Error));
-            if (hudController.IsAlive()) hudController!.UpdateGoalText(text);
+            hudController?.UpdateGoalText(text);
         });
     }
 
@@ -425,8 +411,8 @@ public sealed class GameManager : Component
     /// The spawner's display colour of a gate colour; magenta while no spawner is bound.
     public Color GetPlaneColor(GateColor color)
     {
-        var spawner = PlaneSpawner.IsAlive() ? PlaneSpawner : SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true);
-        return spawner.IsAlive() ? spawner!.GetColorFromEnum(color) : new Color(1f, 0f, 1f, 1f);
+        var spawner = PlaneSpawner;
+        return spawner != null ? spawner.GetColorFromEnum(color) : new Color(1f, 0f, 1f, 1f);
     }
 
     /// Called by a plane when its boarding ends, once per plane.
@@ -440,13 +426,12 @@ public sealed class GameManager : Component
     {
         if (currentLevel == null) return;
         var rules = Rules;
-        var meter = SceneObject.FindObjectOfType<EfficiencyManager>();
-        if (meter.IsAlive() && rules.FeedsEfficiencyMeter) meter!.OnPlaneDispatched();
+        if (rules.FeedsEfficiencyMeter) Scene.Meter?.OnPlaneDispatched();
         Rainbow.OnBoarding(plane);
 
         var gate = FirstGateOf(color);
         if (gate != null) rules.OnBoarded(this, planeCapacity, color, gate);
-        rules.ShowProgress(this, hudController.IsAlive() ? hudController : null);
+        rules.ShowProgress(this, hudController);
         UpdateUI();
         CheckWinLossConditions(plane);
     }
@@ -511,6 +496,9 @@ public sealed class GameManager : Component
     public bool IsColorSwapActive() => isColorSwapPrimed;
     public void OnAddSecondsLifelineClicked() => Lifelines.AddSecondsFromLifeline();
     public void OnAddSecondsBoosterClicked() => Lifelines.AddSecondsFromAd();
+
+    /// A rewarded ad of this level is on the screen; the level clock holds until it closes.
+    public bool IsAdOnScreen => Lifelines.IsAdOnScreen;
     /// The ad's reward. Seconds from an ad do not cap the stars.
     public void AddExtraTime() => Lifelines.TryAddExtraTime();
     public void LogCloudRewardEvent(string rewardType, int rewardValue) => LevelLifelines.LogCloudRewardEvent(rewardType, rewardValue);

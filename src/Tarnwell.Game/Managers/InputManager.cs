@@ -18,13 +18,28 @@ public sealed class InputManager : Component
     private readonly List<UiHit> _uiHits = new();
     private readonly List<Collider2D> _worldHits = new();
     private PlaneController? _selectedPlane;
+    private Button? _dismissButton;
+    private bool _setUp;
+    private PlaneState _selectedInState;
+
+    // Planes landing, each with the gate it goes on to once parked (none yet for a runway tap).
+    private readonly Dictionary<PlaneController, GateController?> _landings = new();
 
     /// The selected plane; a destroyed one reads as none.
     public PlaneController? SelectedPlane => _selectedPlane.IsAlive() ? _selectedPlane : null;
 
+    protected override void Start()
+    {
+        if (!_setUp) Setup();
+    }
+
+    /// Finds the spawner, the runway's landing point and the dismiss button of this scene.
     public void Setup()
     {
-        if (!planeSpawner.IsAlive()) planeSpawner = SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true);
+        _setUp = true;
+        var scene = GameSceneContext.Current;
+        if (!planeSpawner.IsAlive()) planeSpawner = scene.Spawner;
+        BindDismissButton();
         var runway = SceneObject.Find(ObjectNames.Runway);
         if (runway == null)
         {
@@ -36,6 +51,14 @@ public sealed class InputManager : Component
             Log.Error("FATAL ERROR in InputManager: Found the Runway, but could not find its child 'LandingPoint'!");
         if (RunwayManager.Instance == null)
             Log.Error("FATAL ERROR in InputManager: The RunwayManager instance is missing; it must sit on the Runway object.");
+    }
+
+    private void BindDismissButton()
+    {
+        var button = SceneObject.FindIncludingInactive(ObjectNames.DismissPlaneButton)?.GetComponent<Button>();
+        if (button == null || button == _dismissButton) return;
+        _dismissButton = button;
+        button.onClick.AddListener(OnDismissPlaneClicked);
     }
 
     protected override void Update()
@@ -117,13 +140,16 @@ public sealed class InputManager : Component
             gm.ExecuteColorSwap(plane);
             return;
         }
-        if (plane == SelectedPlane)
+        // A second tap deselects; a plane that has landed since it was selected is selected afresh,
+        // so tapping the parked plane before its gate (the longer way) keeps it selected.
+        if (plane == SelectedPlane && plane.currentState == _selectedInState)
         {
             DeselectPlane();
             return;
         }
-        if (SelectedPlane != null) DeselectPlane();
+        if (SelectedPlane != null && SelectedPlane != plane) DeselectPlane();
         _selectedPlane = plane;
+        _selectedInState = plane.currentState;
         plane.ShowSelection(true);
         if (plane.currentState == PlaneState.OnRunway && gm.IsAlive()) gm!.SetDismissButtonVisibility(true);
     }
@@ -153,8 +179,21 @@ public sealed class InputManager : Component
         var spot = runway.AssignSpotToPlane(plane);
         if (spot == null) return;
         if (planeSpawner.IsAlive()) planeSpawner!.PlaneWasLanded(plane);
-        plane.StartLanding(runwayLandingPoint!, spot, null);
-        DeselectPlane();
+        // The plane stays selected, so the next gate tap sends it.
+        _landings[plane] = null;
+        plane.StartLanding(runwayLandingPoint!, spot, () => OnLandingComplete(plane));
+    }
+
+    /// Whether a landing plane has a gate to go on to once parked.
+    public bool IsBoundForGate(PlaneController? plane) =>
+        plane != null && _landings.TryGetValue(plane, out var gate) && gate != null;
+
+    private void OnLandingComplete(PlaneController plane)
+    {
+        _landings.Remove(plane, out var gate);
+        if (gate != null && CompleteDirectDispatch(plane, gate)) return;
+        var gm = GameManager.Instance;
+        if (SelectedPlane == plane && gm.IsAlive()) gm!.SetDismissButtonVisibility(true);
     }
 
     private void HandleGateClick(PlaneController plane, GateController gate)
@@ -187,6 +226,11 @@ public sealed class InputManager : Component
             case PlaneState.InHolding:
                 DirectDispatch(plane, gate);
                 return;
+            case PlaneState.Landing when _landings.ContainsKey(plane):
+                // Tapped while it lands: it goes on to the gate once it has parked.
+                _landings[plane] = gate;
+                DeselectPlane();
+                return;
         }
     }
 
@@ -204,7 +248,8 @@ public sealed class InputManager : Component
         var spot = runway.AssignSpotToPlane(plane);
         if (spot == null) return;
         if (planeSpawner.IsAlive()) planeSpawner!.PlaneWasLanded(plane);
-        plane.StartLanding(runwayLandingPoint!, spot, () => CompleteDirectDispatch(plane, gate));
+        _landings[plane] = gate;
+        plane.StartLanding(runwayLandingPoint!, spot, () => OnLandingComplete(plane));
         DeselectPlane();
     }
 

@@ -42,20 +42,28 @@ internal sealed class LevelEnd
         var store = ProgressFactory.GetManagerForSaga(saga);
         string sagaID = saga?.sagaID ?? GameManager.CurrentSagaID;
 
-        if (store != null && store.GetLevelStars(sagaID, levelIndex) < starsAwarded)
+        var player = PlayerDataManager.Instance.IsAlive() ? PlayerDataManager.Instance : null;
+        bool improved = store != null && store.GetLevelStars(sagaID, levelIndex) < starsAwarded;
+        if (!improved) coinsAwarded = 0;
+        int paid = coinsAwarded;
+        // Coins, stars and the furthest level go to disk in one save: a crash can keep all or none of
+        // them, never coins without the stars that stop a replay from paying again.
+        void WriteResult()
         {
-            if (PlayerDataManager.Instance.IsAlive()) PlayerDataManager.Instance!.AddCoins(coinsAwarded);
-            store.SetLevelStars(sagaID, levelIndex, starsAwarded);
+            if (improved)
+            {
+                player?.AddCoins(paid);
+                store!.SetLevelStars(sagaID, levelIndex, starsAwarded);
+            }
+            if (store != null && levelIndex >= store.GetMaxLevelReached(sagaID))
+                store.SetMaxLevelReached(sagaID, levelIndex + 1);
         }
+        if (player != null) player.SaveOnce(WriteResult);
         else
         {
-            coinsAwarded = 0;
+            WriteResult();
+            Prefs.Save();
         }
-
-        if (store != null && levelIndex >= store.GetMaxLevelReached(sagaID))
-            store.SetMaxLevelReached(sagaID, levelIndex + 1);
-
-        Prefs.Save();
 
         LogEvent("level_passed", new Dictionary<string, object>
         {
@@ -66,8 +74,8 @@ internal sealed class LevelEnd
 
         bool isLast = levelIndex >= _gm.allLevelRecipes.Count - 1;
         _gm.levelCompletePanel?.SetActive(true);
-        if (_gm.levelCompletePanelController.IsAlive())
-            _gm.levelCompletePanelController!.ShowResults(starsAwarded, coinsAwarded, _gm.hudCoinIconTransform, _gm, isLast);
+        if (_gm.levelCompletePanelController != null)
+            _gm.levelCompletePanelController.ShowResults(starsAwarded, coinsAwarded, _gm.hudCoinIconTransform, _gm, isLast);
 
         if (isLast) LogEvent("last_level");
         if (Array.IndexOf(MilestoneLevels, levelIndex) >= 0) LogEvent(string.Format("reached_level_{0}", levelIndex));
@@ -89,17 +97,18 @@ internal sealed class LevelEnd
         _gm.levelFailedPanel?.SetActive(true);
     }
 
-    /// A limited fleet runs out of planes, every other mode out of time.
+    /// Why the level was lost and what can still help; the revive row shows only where more seconds
+    /// can change the result.
     private void ShowFailureReason()
     {
         var panel = _gm.levelFailedPanel;
-        if (panel == null) return;
-        bool fleet = _gm.currentLevel != null && _gm.Rules.FleetSize(_gm.currentLevel) != null;
+        if (panel == null || _gm.currentLevel == null) return;
+        var (titleText, hintText) = _gm.Rules.FailedTexts(_gm);
         var title = panel.transform.FindDeep("FailedTitle")?.sceneObject.GetComponent<Label>();
         var hint = panel.transform.FindDeep("FailedHint")?.sceneObject.GetComponent<Label>();
-        if (title != null) title.text = fleet ? "Out of planes!" : "Out of time!";
-        if (hint != null)
-            hint.text = fleet ? "The gates are still waiting.\nTry again, or reroll for more planes." : "The gates are still waiting.\nTry again, or buy a few more seconds.";
+        if (title != null) title.text = titleText;
+        if (hint != null) hint.text = hintText;
+        panel.transform.FindDeep(LifelineNames.ReviveRow)?.sceneObject.SetActive(_gm.Rules.SecondsCanChangeVerdict);
     }
 
     /// Sends an analytics event, or logs why it could not.

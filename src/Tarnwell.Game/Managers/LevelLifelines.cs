@@ -32,12 +32,12 @@ internal sealed class LevelLifelines
         TriggerReroll();
         UpdateUI();
         LogLifelineEvent("reroll_used");
-        if (_gm.assist.IsAlive()) _gm.assist!.OnLifelineUsed();
+        _gm.assist?.OnLifelineUsed();
     }
 
     public void TriggerReroll()
     {
-        if (_gm.PlaneSpawner.IsAlive()) _gm.PlaneSpawner!.RerollFleet();
+        _gm.PlaneSpawner?.RerollFleet();
     }
 
     public void OpenColorPicker()
@@ -74,7 +74,7 @@ internal sealed class LevelLifelines
             targetPlane.ChangeColor(_gm.selectedSwapColor);
             UpdateUI();
             LogLifelineEvent("color_swap");
-            if (_gm.assist.IsAlive()) _gm.assist!.OnLifelineUsed();
+            _gm.assist?.OnLifelineUsed();
         }
         _gm.isColorSwapPrimed = false;
     }
@@ -102,6 +102,11 @@ internal sealed class LevelLifelines
             Log.Info("Add Seconds: the level is already won; nothing spent.");
             return;
         }
+        if (!SecondsCanChangeVerdict)
+        {
+            Log.Info("Add Seconds: more time cannot change this level's result; nothing spent.");
+            return;
+        }
         player.UseAddSecondsLifeline();
         GrantExtraSeconds();
         _gm.addSecondsLifelineUsed = true;
@@ -117,16 +122,36 @@ internal sealed class LevelLifelines
             Log.Info("Extra time: the level is already won; no ad shown.");
             return;
         }
+        if (!SecondsCanChangeVerdict)
+        {
+            Log.Info("Extra time: more time cannot change this level's result; no ad shown.");
+            return;
+        }
         var ads = AdsManager.Instance;
         if (!ads.IsAlive())
         {
             Log.Warning("AdsManager is missing; no rewarded ad can be shown.");
             return;
         }
-        ads!.ShowRewardedAd(() =>
+        bool shown = ads!.ShowRewardedAd(() =>
         {
             if (TryAddExtraTime()) LogCloudRewardEvent("extra_time", (int)GameManager.ExtraSeconds);
-        });
+        }, OnAdClosed);
+        if (!shown) return;
+        // The level stands still behind the ad and its dialogs, so its seconds are all there when it closes.
+        IsAdOnScreen = true;
+        Time.timeScale = 0f;
+    }
+
+    /// A rewarded ad of this level is on the screen; the level clock holds until it closes.
+    public bool IsAdOnScreen { get; private set; }
+
+    private void OnAdClosed()
+    {
+        if (!IsAdOnScreen) return;
+        IsAdOnScreen = false;
+        // A level that is still lost stays stopped behind its failed panel.
+        Time.timeScale = _gm.isPaused || _gm.isGameOver ? 0f : 1f;
     }
 
     public bool TryAddExtraTime()
@@ -134,6 +159,11 @@ internal sealed class LevelLifelines
         if (IsLevelWon)
         {
             Log.Info("Extra time: the level is already won; nothing changed.");
+            return false;
+        }
+        if (!SecondsCanChangeVerdict)
+        {
+            Log.Info("Extra time: more time cannot change this level's result; nothing changed.");
             return false;
         }
         GrantExtraSeconds();
@@ -175,12 +205,14 @@ internal sealed class LevelLifelines
 
     private bool IsLevelWon => _gm.isGameOver && !IsLevelFailed;
 
+    private bool SecondsCanChangeVerdict => _gm.currentLevel == null || _gm.Rules.SecondsCanChangeVerdict;
+
     // Revives a failed level, or adds seconds to a running one. A pause keeps the time scale at 0.
     private void GrantExtraSeconds()
     {
         _gm.isGameOver = false;
         _gm.timer += GameManager.ExtraSeconds;
-        Time.timeScale = _gm.isPaused ? 0f : 1f;
+        Time.timeScale = _gm.isPaused || IsAdOnScreen ? 0f : 1f;
         _gm.levelFailedPanel?.SetActive(false);
         _gm.UpdateUI();
     }
@@ -215,7 +247,18 @@ internal sealed class LevelLifelines
             countText.sceneObject.SetActive(count > 0);
         }
         if (button.IsAlive()) button!.interactable = true;
-        if (icon.IsAlive()) icon!.color = new Color(1f, 1f, 1f, count > 0 ? 1f : 0.5f);
+        if (!icon.IsAlive()) return;
+        var tint = AvailableTint(icon!);
+        icon!.color = new Color(tint.r, tint.g, tint.b, tint.a * (count > 0 ? 1f : 0.5f));
+    }
+
+    /// An icon that follows the theme's booster tint shows that tint when available; others show white.
+    private static Color AvailableTint(Image icon)
+    {
+        var applicator = icon.GetComponent<UIThemeApplicator>();
+        var theme = ThemeManager.Instance.IsAlive() ? ThemeManager.Instance!.currentTheme : null;
+        bool themed = applicator != null && applicator.elementType == UIThemeApplicator.UIElementType.RerollBoosterIcon;
+        return themed && theme != null ? theme.rerollBoosterColor : Color.White;
     }
 
     /// Called on every game-scene load: the booster buttons, the colour picker and the revive row.

@@ -15,7 +15,7 @@ internal sealed class LevelStartSequence
     public IEnumerator Run()
     {
         GameManager.PlaySound("LevelOpening");
-        if (_gm.PlaneSpawner.IsAlive()) _gm.PlaneSpawner!.sceneObject.SetActive(false);
+        if (_gm.PlaneSpawner != null) _gm.PlaneSpawner.sceneObject.SetActive(false);
         _gm.levelCompletePanel?.SetActive(false);
         _gm.levelFailedPanel?.SetActive(false);
         _gm.pauseMenuPanel?.SetActive(false);
@@ -27,9 +27,9 @@ internal sealed class LevelStartSequence
         yield return Wait.Seconds(1.5f);
 
         _gm.levelIntroPanel?.SetActive(false);
-        if (_gm.PlaneSpawner.IsAlive())
+        if (_gm.PlaneSpawner != null)
         {
-            _gm.PlaneSpawner!.sceneObject.SetActive(true);
+            _gm.PlaneSpawner.sceneObject.SetActive(true);
             _gm.PlaneSpawner.StartInitialSpawn();
         }
         if (_gm.countdownText.IsAlive()) _gm.countdownText!.sceneObject.SetActive(true);

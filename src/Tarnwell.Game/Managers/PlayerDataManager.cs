@@ -275,9 +275,28 @@ public sealed class PlayerDataManager : Component, IProgressManager
         Log.Info("Player data loaded.");
     }
 
+    private int _savesHeld;
+
+    /// Runs `writes` with this store's saves held back, then saves once, so the changes reach the
+    /// disk together or not at all (a level's coins, stars and furthest level).
+    public void SaveOnce(Action writes)
+    {
+        _savesHeld++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            _savesHeld--;
+        }
+        if (_savesHeld == 0) SavePlayerData();
+    }
+
     /// Rewrites every key of this store and saves the preferences store to disk.
     public void SavePlayerData()
     {
+        if (_savesHeld > 0) return;
         Prefs.SetInt(PrefKeys.TotalCoins, TotalCoins);
         Prefs.SetInt(PrefKeys.RerollLifelines, RerollLifelines);
         Prefs.SetInt(PrefKeys.ColorSwapLifelines, ColorSwapLifelines);

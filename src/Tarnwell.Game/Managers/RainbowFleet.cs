@@ -17,7 +17,7 @@ internal sealed class RainbowFleet
         Log.Info("RAINBOW FLEET ACTIVATED!");
         GameManager.PlaySound("Powerup");
         _gm.activeRainbowPlanes = 0;
-        foreach (var plane in SceneObject.FindObjectsOfType<PlaneController>())
+        foreach (var plane in _gm.Scene.Planes)
         {
             if (!plane.IsAlive() || plane.currentState != PlaneState.InHolding) continue;
             plane.SetRainbowState(true);

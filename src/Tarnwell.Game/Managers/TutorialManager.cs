@@ -13,8 +13,9 @@ public sealed class TutorialManager : Component
     public const string Level3DoneLog = "Player has completed the full loop in Tutorial 3!";
     public const string Level4WaitLog = "WAIT FOR COMPLETION";
     public const string Level4DoneLog = "Player has cleared the gate in Tutorial 4! Tutorial is now complete.";
+    public const string PlaneLostLog = "Tutorial: a lesson plane was lost before its gate; a new one is on its way.";
 
-    // The session controller and the player store are kept across loads; a scene copy of either
+    // GameManager and the player store are kept across loads; a scene copy of either
     // destroys itself, so these are always taken from the single instances (see BindReferences).
     public GameManager? gameManager;
     public InputManager? inputManager;
@@ -54,7 +55,7 @@ public sealed class TutorialManager : Component
         mainCamera = Camera.main;
     }
 
-    /// Called once per level load by the session controller, after it has started the start sequence.
+    /// Called once per level load by GameManager, after it has started the start sequence.
     public void StartTutorial(int levelIndex)
     {
         BindReferences();
@@ -68,7 +69,7 @@ public sealed class TutorialManager : Component
         if (gm.IsAlive())
         {
             gm!.IsGameActive = false;
-            if (gm.PlaneSpawner.IsAlive()) gm.PlaneSpawner!.SetSpawning(false);
+            gm.PlaneSpawner?.SetSpawning(false);
         }
         IEnumerator? lesson = levelIndex switch
         {
@@ -89,6 +90,9 @@ public sealed class TutorialManager : Component
     /// The same with a red plane of 15.
     public IEnumerator TutorialLevel2() => PointerLesson(GateColor.Red, 15);
 
+    // The hand points at the plane until it is selected (or bound for the gate while it lands), then
+    // at the gate. A lesson is won only when its plane reaches the gate; a plane lost another way
+    // (reroll, dismissal) is replaced. A plane that cannot be made lets the lesson run on to its win.
     private IEnumerator PointerLesson(GateColor color, int capacity)
     {
         var gate = LessonGate(color);
@@ -96,17 +100,39 @@ public sealed class TutorialManager : Component
         HideOtherGates(gate);
 
         var plane = SpawnLessonPlane(color, capacity);
-        yield return Wait.Seconds(0.5f);
+        while (plane != null)
+        {
+            yield return Wait.Seconds(0.5f);
+            Transform? pointed = null;
+            if (plane.IsAlive())
+            {
+                pointed = plane.transform;
+                pulseRoutine = StartRoutine(AnimatePointerClick(pointed));
+            }
+            yield return null;
 
-        if (plane.IsAlive()) pulseRoutine = StartRoutine(AnimatePointerClick(plane!.transform));
-        yield return Wait.Until(() => !plane.IsAlive() || (inputManager.IsAlive() && inputManager!.SelectedPlane == plane));
-
-        StopRoutine(pulseRoutine);
-        yield return Wait.Seconds(0.25f);
-
-        pulseRoutine = StartRoutine(AnimatePointerClick(gate.transform));
-        // Tapping the gate straight away lands the plane first and then taxis it.
-        yield return Wait.Until(() => !plane.IsAlive() || plane!.currentState is PlaneState.Taxiing or PlaneState.Boarding);
+            while (plane.IsAlive() && !IsTaxiingOrBoarding(plane))
+            {
+                var wanted = IsTakenToTheGate(plane) ? gate.transform : plane.transform;
+                if (wanted != pointed)
+                {
+                    StopRoutine(pulseRoutine);
+                    pointed = null;
+                    // The hand stays where it is for a moment before it moves on to the gate.
+                    if (wanted == gate.transform) yield return Wait.Seconds(0.25f);
+                    if (plane.IsAlive() && !IsTaxiingOrBoarding(plane) && wanted == (IsTakenToTheGate(plane) ? gate.transform : plane.transform))
+                    {
+                        pointed = wanted;
+                        pulseRoutine = StartRoutine(AnimatePointerClick(wanted));
+                    }
+                }
+                yield return null;
+            }
+            if (IsTaxiingOrBoarding(plane)) break;
+            StopRoutine(pulseRoutine);
+            if (handPointer.IsAlive()) handPointer!.SetActive(false);
+            plane = ReplaceLostPlane(color, capacity);
+        }
 
         StopRoutine(pulseRoutine);
         if (handPointer.IsAlive()) handPointer!.SetActive(false);
@@ -124,14 +150,20 @@ public sealed class TutorialManager : Component
         HideOtherGates(gate);
 
         var plane = SpawnLessonPlane(GateColor.Yellow, 20);
-        yield return Wait.Until(() => !plane.IsAlive() || plane!.currentState == PlaneState.Boarding);
+        while (plane != null)
+        {
+            yield return null;
+            // A plane that has boarded is gone but keeps its last state.
+            if (plane.currentState == PlaneState.Boarding) break;
+            if (!plane.IsAlive()) plane = ReplaceLostPlane(GateColor.Yellow, 20);
+        }
 
         Log.Info(Level3DoneLog);
         yield return Wait.Seconds(1f);
         ForceWin();
     }
 
-    /// Two red planes of 15 for one red gate of 30.
+    /// Two red planes of 15 for one red gate of 30; a plane lost before the gate is replaced.
     public IEnumerator TutorialLevel4()
     {
         var gate = LessonGate(GateColor.Red);
@@ -141,17 +173,42 @@ public sealed class TutorialManager : Component
         HideOtherGates(gate);
 
         var spawner = Spawner;
+        Routine? fleet = null;
         if (spawner != null)
-            StartRoutine(spawner.SpawnTutorialFleet(new List<GateColor> { GateColor.Red, GateColor.Red }, new List<int> { 15, 15 }));
+            fleet = StartRoutine(spawner.SpawnTutorialFleet(new List<GateColor> { GateColor.Red, GateColor.Red }, new List<int> { 15, 15 }));
 
         Log.Info(Level4WaitLog);
-        yield return Wait.Until(() => gate.IsCleared);
+        while (!gate.IsCleared)
+        {
+            yield return null;
+            if (fleet is { IsRunning: true } || !gameManager.IsAlive() || gate.IsCleared) continue;
+            // Fewer seats on the field than the gate still wants: a plane was lost.
+            int seats = SceneObject.FindObjectsOfType<PlaneController>().Where(p => p.IsAlive()).Sum(p => p.planeCapacity);
+            if (gameManager!.GetRemainingSimsForGate(GateColor.Red) > seats && ReplaceLostPlane(GateColor.Red, 15) == null)
+                yield return Wait.Seconds(1f);
+        }
 
         Log.Info(Level4DoneLog);
         BindReferences();
         if (playerDataManager.IsAlive()) playerDataManager!.CompleteTutorial();
         yield return Wait.Seconds(1f);
         ForceWin();
+    }
+
+    // A plane destroyed after it reached its gate keeps its last state, so this holds for it too.
+    private static bool IsTaxiingOrBoarding(PlaneController plane) => plane.currentState is PlaneState.Taxiing or PlaneState.Boarding;
+
+    // Selected, or landing with the gate as its next stop: what is left to tap is the gate.
+    private bool IsTakenToTheGate(PlaneController plane)
+    {
+        if (!inputManager.IsAlive()) return false;
+        return inputManager!.SelectedPlane == plane || inputManager.IsBoundForGate(plane);
+    }
+
+    private PlaneController? ReplaceLostPlane(GateColor color, int capacity)
+    {
+        Log.Info(PlaneLostLog);
+        return SpawnLessonPlane(color, capacity);
     }
 
     // ---------- the hand pointer ----------
@@ -283,17 +340,17 @@ public sealed class TutorialManager : Component
             body.color = spawner.GetColorFromEnum(color);
             body.sortingOrder = 10;
         }
-        plane.currentState = PlaneState.OnRunway;
+        plane.ParkWithoutSpot();
         var canvas = obj.GetComponentInChildren<Canvas>(includeInactive: true);
         if (canvas != null) canvas.sortingOrder = 11;
         return plane;
     }
 
-    private PlaneSpawner? Spawner => gameManager.IsAlive() && gameManager!.PlaneSpawner.IsAlive() ? gameManager.PlaneSpawner : null;
+    private PlaneSpawner? Spawner => gameManager.IsAlive() ? gameManager!.PlaneSpawner : null;
 
     private PlaneController? SpawnLessonPlane(GateColor color, int capacity) => Spawner?.SpawnTutorialPlane(color, capacity);
 
-    /// The first gate of the lesson's colour in the session controller's order.
+    /// The first gate of the lesson's colour in GameManager's order.
     private GateController? LessonGate(GateColor color)
     {
         if (!gameManager.IsAlive()) return null;
@@ -317,7 +374,8 @@ public sealed class TutorialManager : Component
     {
         gameManager = GameManager.Instance.IsAlive() ? GameManager.Instance : null;
         playerDataManager = PlayerDataManager.Instance.IsAlive() ? PlayerDataManager.Instance : null;
-        if (!inputManager.IsAlive()) inputManager = SceneObject.FindObjectOfType<InputManager>(includeInactive: true);
-        if (!runwayManager.IsAlive()) runwayManager = SceneObject.FindObjectOfType<RunwayManager>(includeInactive: true);
+        var scene = GameSceneContext.Current;
+        if (!inputManager.IsAlive()) inputManager = scene.Input;
+        if (!runwayManager.IsAlive()) runwayManager = scene.Runway;
     }
 }

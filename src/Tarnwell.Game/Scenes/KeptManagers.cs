@@ -15,6 +15,7 @@ public static class KeptManagers
     {
         b.Create(nameof(NotificationManager)).AddComponent<NotificationManager>();
         b.Create(PlatformDialogs.ObjectName).AddComponent<PlatformDialogs>();
+        b.Create(SaveNotice.ObjectName).AddComponent<SaveNotice>();
         b.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
         b.Create(nameof(AudioManager)).AddComponent<AudioManager>();
         b.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();

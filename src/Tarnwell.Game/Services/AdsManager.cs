@@ -14,6 +14,7 @@ public sealed class AdsManager : Component
     private bool _isAdLoading;
     private IRewardedAd? _rewardedAd;
     private Action? _onRewardGrantedCallback;
+    private Action? _onAdClosedCallback;
     private bool _subscribed;
     private bool _consentGathered;
 
@@ -178,22 +179,33 @@ public sealed class AdsManager : Component
         ad.OnAdFullScreenContentFailed += error =>
         {
             Log.Error("Rewarded ad failed to show with error: " + error.Message);
+            RaiseAdClosed();
             LoadRewardedAd();
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
             Log.Info("Rewarded ad was closed.");
+            RaiseAdClosed();
             LoadRewardedAd();
         };
     }
 
-    /// Shows the loaded ad; `onRewardGranted` runs once if and when the reward is earned.
-    /// Without a ready ad the callback is dropped and a load starts.
-    public void ShowRewardedAd(Action onRewardGranted)
+    private void RaiseAdClosed()
+    {
+        var closed = _onAdClosedCallback;
+        _onAdClosedCallback = null;
+        closed?.Invoke();
+    }
+
+    /// Shows the loaded ad; `onRewardGranted` runs once if and when the reward is earned, `onAdClosed`
+    /// once the ad is off the screen (closed, or failed to show). Without a ready ad both callbacks are
+    /// dropped, a load starts and the answer is false.
+    public bool ShowRewardedAd(Action onRewardGranted, Action? onAdClosed = null)
     {
         if (_rewardedAd != null && _rewardedAd.CanShowAd())
         {
             _onRewardGrantedCallback = onRewardGranted;
+            _onAdClosedCallback = onAdClosed;
             _rewardedAd.Show(_ =>
             {
                 Log.Info("User earned reward from ad.");
@@ -201,10 +213,11 @@ public sealed class AdsManager : Component
                 _onRewardGrantedCallback = null;
                 callback?.Invoke();
             });
-            return;
+            return true;
         }
         Log.Error("AdsManager: ShowRewardedAd was called, but ad was not ready.");
         LoadRewardedAd();
+        return false;
     }
 
     private void OnSceneLoaded(SceneInfo scene)

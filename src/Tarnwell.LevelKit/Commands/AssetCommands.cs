@@ -21,7 +21,8 @@ internal static class AssetCommands
         usage: levelkit reset FILE [--kind plan|profile|config]
 
         Sets the asset in FILE back to its suggested defaults, in place: a plan gets the suggested pattern
-        with both options on; a profile or config gets its default values.
+        with both options on; a profile or config gets its default values. The kind is read from the file's
+        fields; a file that is not such an asset (a saga, a recipe list) is refused and left as it is.
         """;
 
     public const string FieldsUsage =
@@ -56,9 +57,8 @@ internal static class AssetCommands
     {
         if (a.Positionals.Count != 1) throw new UsageException("name one asset file");
         string path = a.Positionals[0];
-        string json = Input.Read(ctx, path);
-        string kind = a.Value("--kind") ?? Assets.KindOf(json, path);
-        ctx.Files.WriteAllText(path, Assets.Create(kind).json);
+        string kind = Assets.KindOf(Input.ReadBytes(ctx, path), path, a.Value("--kind"));
+        Output.Write(ctx, path, Assets.Create(kind).json);
         ctx.Error.WriteLine($"reset: {path} set to the suggested defaults");
         return 0;
     }

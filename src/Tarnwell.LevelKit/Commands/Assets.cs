@@ -1,3 +1,5 @@
+using Tarnwell.Levels;
+
 namespace Tarnwell.LevelKit.Commands;
 
 /// Loading the toolkit's assets for a command, and the kinds that `new`, `reset` and `fields` know.
@@ -26,14 +28,33 @@ internal static class Assets
         _ => throw new UsageException($"unknown asset kind '{kind}'; use one of {string.Join(", ", Kinds)}"),
     };
 
-    /// The kind of an asset file, from the fields it holds.
-    public static string KindOf(string json, string path)
+    /// The kind of an asset file, from its structure: an object whose every key is a field of exactly one
+    /// asset kind. `expected` (from --kind) must agree with the file; an empty object takes it as given. Anything
+    /// else (a saga, a recipe list, a catalogue, a file that is not JSON) is refused, so reset never overwrites a
+    /// file that is not the asset it restores.
+    public static string KindOf(byte[] json, string path, string? expected)
     {
-        if (json.Contains("\"slots\"", StringComparison.Ordinal)) return "plan";
-        if (json.Contains("\"generationParameters\"", StringComparison.Ordinal)) return "config";
-        if (json.Contains("Curve\"", StringComparison.Ordinal) || json.Contains("Range\"", StringComparison.Ordinal)) return "profile";
-        throw new UsageException($"{path}: not a plan, profile or config asset; name the kind with --kind");
+        if (expected != null) Create(expected);
+        var shape = JsonShape.Of(json);
+        if (!shape.IsObject)
+            throw new UsageException(shape.IsList
+                ? $"{path} holds a list (a recipe list?), not a plan, profile or config asset; not reset"
+                : $"{path} is not a JSON object; not reset (use `levelkit new` to write a fresh asset)");
+        if (shape.Keys.Count == 0)
+            return expected ?? throw new UsageException($"{path} is an empty object; name its kind with --kind");
+        var kinds = Kinds.Where(k => shape.Keys.All(FieldNames(k).Contains)).ToList();
+        if (kinds.Count == 1 && (expected == null || expected == kinds[0])) return kinds[0];
+        if (kinds.Count == 1)
+            throw new UsageException($"{path} holds a {kinds[0]}, not a {expected}; not reset");
+        string what = shape.Keys.Any(SagaFile.SagaFields.Contains) ? " (it looks like a saga)" : "";
+        var foreign = shape.Keys.Where(key => !Kinds.Any(k => FieldNames(k).Contains(key))).Take(3);
+        throw new UsageException(
+            $"{path} is not a plan, profile or config asset{what}: fields {string.Join(", ", foreign)} belong to none; not reset");
     }
+
+    private static HashSet<string> FieldNames(string kind) =>
+        TypeOf(kind).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
 
     public static Type TypeOf(string kind) => kind switch
     {

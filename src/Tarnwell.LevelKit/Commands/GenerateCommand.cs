@@ -10,7 +10,7 @@ internal static class GenerateCommand
                                  [--tag TAG] [--seed-recipe FILE] [--out FILE]
 
         Writes a sequence of levels as a recipe list (a JSON array of recipes), numbered 1..N.
-          --count N           number of levels (required)
+          --count N           number of levels (required, at most 10000)
           --seed S            seed of the random draws (default 0); the same seed gives the same levels
           --mode MODE         every level in one mode through its adapter along the beat plan:
                               Classic, GatePopper, SequenceChallenge or ExactMatch. Without it the
@@ -25,12 +25,17 @@ internal static class GenerateCommand
           --out FILE          where to write (default: standard output)
         """;
 
+    /// The most levels one call writes: their file stays well inside the size the game and the toolkit read.
+    public const int MaxCount = 10_000;
+
     public static int Run(ArgReader a, CommandContext ctx)
     {
         if (a.Positionals.Count > 0) throw new UsageException($"unexpected argument '{a.Positionals[0]}'");
         if (a.Value("--count") == null) throw new UsageException("--count is required");
         int count = a.Int("--count", 0);
-        if (count < 1) throw new UsageException("--count must be 1 or more");
+        if (count < 1 || count > MaxCount)
+            throw new UsageException($"--count must be from 1 to {MaxCount} (a saga file of more levels is beyond what the game reads)");
+        Output.CheckTarget(ctx, a.Value("--out"));
         int seed = a.Int("--seed", 0);
         var mode = a.Enum<GameMode>("--mode");
         string? generator = a.Value("--generator");

@@ -29,7 +29,8 @@ public static class LevelKitCli
             ["--count", "--seed", "--mode", "--plan", "--generator", "--tag", "--seed-recipe", "--out"], [], GenerateCommand.Run),
         ["tune"] = new(TuneCommand.Usage, ["--steps", "--level", "--beat", "--out"], ["--harder", "--easier"], TuneCommand.Run),
         ["sanitize"] = new(SanitizeCommand.Usage, ["--out"], [], SanitizeCommand.Run),
-        ["validate"] = new(ValidateCommand.Usage, [], ["--quiet"], ValidateCommand.Run),
+        ["validate"] = new(ValidateCommand.Usage, ["--themes"], ["--quiet"], ValidateCommand.Run),
+        ["simulate"] = new(Simulation.SimulateCommand.Usage, Simulation.SimulateCommand.ValueOptions, [], Simulation.SimulateCommand.Run),
         ["new"] = new(AssetCommands.NewUsage, ["--dir"], ["--force"], AssetCommands.New),
         ["reset"] = new(AssetCommands.ResetUsage, ["--kind"], [], AssetCommands.Reset),
         ["fields"] = new(AssetCommands.FieldsUsage, [], [], AssetCommands.Fields),
@@ -49,7 +50,6 @@ public static class LevelKitCli
             else ctx.Out.WriteLine(Usage);
             return 0;
         }
-        if (name == "simulate") return Simulation.SimulateCommand.Run(args[1..]);
         if (!Commands.TryGetValue(name, out var command))
         {
             ctx.Error.WriteLine($"levelkit: unknown command '{name}'");

@@ -16,6 +16,7 @@ internal static class SanitizeCommand
     {
         if (a.Positionals.Count != 1) throw new UsageException("name one recipe file");
         string path = a.Positionals[0];
+        Output.CheckTarget(ctx, a.Value("--out"));
         var file = RecipeFile.Read(Input.ReadBytes(ctx, path), path);
         for (int i = 0; i < file.Recipes.Count; i++)
         {

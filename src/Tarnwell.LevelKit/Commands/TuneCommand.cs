@@ -27,6 +27,7 @@ internal static class TuneCommand
         var beatOption = a.Enum<Beat>("--beat");
 
         string path = a.Positionals[0];
+        Output.CheckTarget(ctx, a.Value("--out"));
         var file = RecipeFile.Read(Input.ReadBytes(ctx, path), path);
         int only = a.Int("--level", 0);
         if (a.Value("--level") != null && (only < 1 || only > file.Recipes.Count))

@@ -14,9 +14,10 @@ internal static class ClassicGate
     {
         int min = r.minPlaneValue, max = r.maxPlaneValue, gate = r.initialGateValue;
         if (min <= 0 || max < min || IsReachable(gate, min, max)) return;
-        int n = Math.Max(1, (gate + max - 1) / max);
-        int up = n * min;
-        int down = (n - 1) * max;
-        r.initialGateValue = down >= Math.Max(floor, min) && gate - down < up - gate ? down : up;
+        long n = Math.Max(1, ((long)gate + max - 1) / max);
+        long up = n * min;
+        long down = (n - 1) * max;
+        long best = down >= Math.Max(floor, min) && gate - down < up - gate ? down : up;
+        r.initialGateValue = (int)Math.Min(best, int.MaxValue / 5 * 5);
     }
 }

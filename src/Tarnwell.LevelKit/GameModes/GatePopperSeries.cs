@@ -20,8 +20,9 @@ internal static class GatePopperSeries
     }
 
     /// In place. Expects a sanitised window with start and step already multiples of 5. Clamps the start into
-    /// the window; then, for the rising series, caps the step, lowers the start, and as a last resort lowers the
-    /// pops needed, until the first `minGatesToClear` targets fit.
+    /// the window; then, for the rising series, makes room for every pop that wins at once (`maxGatesToClear`,
+    /// which the 3 stars count): caps the step, lowers the start, and as a last resort lowers the pop goals to
+    /// the targets the window holds. A target above the largest plane could never be popped.
     public static void Fit(LevelRecipe r)
     {
         var g = r.gatePopperData;
@@ -29,17 +30,20 @@ internal static class GatePopperSeries
         g.startGateValue = Math.Max(lo, Math.Min(g.startGateValue, hi));
         if (g.randomWithinRange) return;
 
-        int pops = Math.Max(1, g.minGatesToClear);
+        long pops = Math.Max(1, Math.Max(g.maxGatesToClear, g.minGatesToClear));
         if (pops == 1) return;
-        int room = hi - g.startGateValue;
-        if (g.incrementPerClear * (pops - 1) <= room) return;
+        long room = hi - g.startGateValue;
+        if ((long)g.incrementPerClear * (pops - 1) <= room) return;
 
-        g.incrementPerClear = Math.Max(5, room / (pops - 1) / 5 * 5);
-        if (g.incrementPerClear * (pops - 1) <= room) return;
+        g.incrementPerClear = (int)Math.Max(5, room / (pops - 1) / 5 * 5);
+        if ((long)g.incrementPerClear * (pops - 1) <= room) return;
 
         // Even steps of 5 overshoot: start lower, then ask for fewer pops if the window is still too narrow.
-        g.startGateValue = Math.Max(lo, hi - 5 * (pops - 1));
+        g.startGateValue = (int)Math.Max(lo, hi - 5 * (pops - 1));
         room = hi - g.startGateValue;
-        if (5 * (pops - 1) > room) g.minGatesToClear = room / 5 + 1;
+        if (5 * (pops - 1) <= room) return;
+        int fitting = (int)(room / 5 + 1);
+        g.maxGatesToClear = Math.Min(g.maxGatesToClear, fitting);
+        g.minGatesToClear = Math.Min(g.minGatesToClear, Math.Max(1, g.maxGatesToClear));
     }
 }

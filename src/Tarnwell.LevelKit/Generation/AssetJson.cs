@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tarnwell.Levels;
 
 namespace Tarnwell.LevelKit;
 
@@ -17,6 +18,8 @@ public static class AssetJson
             WriteIndented = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
+            AllowDuplicateProperties = false,
+            MaxDepth = ContentLimits.MaxDepth,
         };
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
         o.Converters.Add(new FloatCurveJsonConverter());
@@ -52,11 +55,11 @@ public static class AssetJson
         }
         catch (JsonException e)
         {
-            string field = string.IsNullOrEmpty(e.Path) ? "" : $"field '{e.Path.TrimStart('$', '.')}': ";
-            string message = e.Message;
-            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            if (cut > 0) message = message[..cut];
-            throw new AssetFormatException($"{source}: {field}{message}", e);
+            throw new AssetFormatException($"{source}: {JsonErrors.Describe(e)}", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new AssetFormatException($"{source}: not valid JSON text ({e.Message})", e);
         }
     }
 }

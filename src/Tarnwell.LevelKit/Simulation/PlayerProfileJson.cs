@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tarnwell.Levels;
 
 namespace Tarnwell.LevelKit.Simulation;
 
@@ -18,6 +19,8 @@ public static class PlayerProfileJson
             AllowTrailingCommas = true,
             // A misspelt field would otherwise silently fall back to its default.
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            AllowDuplicateProperties = false,
+            MaxDepth = ContentLimits.MaxDepth,
         };
         o.MakeReadOnly(populateMissingResolver: true);
         return o;
@@ -35,11 +38,11 @@ public static class PlayerProfileJson
         }
         catch (JsonException e)
         {
-            string field = string.IsNullOrEmpty(e.Path) ? "" : $"field '{e.Path.TrimStart('$', '.')}': ";
-            string message = e.Message;
-            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            if (cut > 0) message = message[..cut];
-            throw new InvalidProfileException($"{source}: {field}{message}", e);
+            throw new InvalidProfileException($"{source}: {JsonErrors.Describe(e)}", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new InvalidProfileException($"{source}: not valid JSON text ({e.Message})", e);
         }
         if (profile == null) throw new InvalidProfileException($"{source}: the file holds no profile");
         profile.mistakeChance ??= new ProgressiveSkill();
@@ -48,20 +51,35 @@ public static class PlayerProfileJson
         return profile;
     }
 
+    /// The most seconds a profile's timings may take; beyond it no level has time for a single decision.
+    public const float MaxSeconds = 60f;
+
+    /// The most rerolls a profile may plan for in one run.
+    public const int MaxRerolls = 100;
+
     /// Null when the profile can drive runs to an end, else what is wrong with it.
     public static string? Problem(PlayerProfile profile)
     {
         // Every decision must cost time, or a run ends only by luck.
         var analysis = profile.actionAnalysisTime;
         if (analysis == null) return "field 'actionAnalysisTime' is missing";
-        if (!(analysis.startValue > 0f) || float.IsInfinity(analysis.startValue))
-            return $"field 'actionAnalysisTime.startValue' must be above 0 (is {analysis.startValue})";
-        if (!(analysis.endValue > 0f) || float.IsInfinity(analysis.endValue))
-            return $"field 'actionAnalysisTime.endValue' must be above 0 (is {analysis.endValue})";
-        if (!float.IsFinite(profile.initialThinkTime))
-            return $"field 'initialThinkTime' must be a finite number (is {profile.initialThinkTime})";
-        if (!float.IsFinite(profile.gateCongestionDelay))
-            return $"field 'gateCongestionDelay' must be a finite number (is {profile.gateCongestionDelay})";
+        if (!(analysis.startValue > 0f) || !(analysis.startValue <= MaxSeconds))
+            return $"field 'actionAnalysisTime.startValue' must be above 0 and at most {MaxSeconds} s (is {analysis.startValue})";
+        if (!(analysis.endValue > 0f) || !(analysis.endValue <= MaxSeconds))
+            return $"field 'actionAnalysisTime.endValue' must be above 0 and at most {MaxSeconds} s (is {analysis.endValue})";
+        var mistakes = profile.mistakeChance ?? new ProgressiveSkill();
+        if (!(mistakes.startValue >= 0f && mistakes.startValue <= 1f))
+            return $"field 'mistakeChance.startValue' must be a chance from 0 to 1 (is {mistakes.startValue})";
+        if (!(mistakes.endValue >= 0f && mistakes.endValue <= 1f))
+            return $"field 'mistakeChance.endValue' must be a chance from 0 to 1 (is {mistakes.endValue})";
+        if (!(profile.initialThinkTime >= 0f && profile.initialThinkTime <= MaxSeconds))
+            return $"field 'initialThinkTime' must be from 0 to {MaxSeconds} s (is {profile.initialThinkTime})";
+        if (!(profile.gateCongestionDelay >= 0f && profile.gateCongestionDelay <= MaxSeconds))
+            return $"field 'gateCongestionDelay' must be from 0 to {MaxSeconds} s (is {profile.gateCongestionDelay})";
+        if (profile.maxRerollsToUse < 0 || profile.maxRerollsToUse > MaxRerolls)
+            return $"field 'maxRerollsToUse' must be from 0 to {MaxRerolls} (is {profile.maxRerollsToUse})";
+        if (profile.rerollUseThreshold < 0 || profile.rerollUseThreshold > SimulationRecipeCheck.MaxSlots)
+            return $"field 'rerollUseThreshold' must be from 0 to {SimulationRecipeCheck.MaxSlots} planes (is {profile.rerollUseThreshold})";
         return null;
     }
 }

@@ -1,3 +1,4 @@
+using Tarnwell.LevelKit.Commands;
 using Tarnwell.Levels;
 
 namespace Tarnwell.LevelKit.Simulation;
@@ -18,67 +19,58 @@ public static class SimulateCommand
         "  --threads T  threads to play on (default: every core)\n" +
         "  --profile P  player profile JSON (default: the built-in profile of content/levelkit/profiles/default.json)\n";
 
-    public static int Run(string[] args) =>
-        Run(args, Console.Out, Console.Error, File.ReadAllText, Environment.ProcessorCount);
+    /// The most runs per level: enough for any estimate, and a bound on how long a command can take.
+    public const int MaxRuns = 10_000_000;
+
+    public static readonly string[] ValueOptions = ["--runs", "--seed", "--format", "--threads", "--profile"];
+
+    public static int Run(string[] args)
+    {
+        var ctx = new CommandContext { Out = Console.Out, Error = Console.Error, Files = new DiskFileStore() };
+        return Run(args, Console.Out, Console.Error, path => Input.Read(ctx, path), Environment.ProcessorCount);
+    }
 
     /// Runs the command with its outside world given: output, errors, file reading and the core count.
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string> readFile, int processorCount)
     {
         if (args.Length > 0 && args[0] == "simulate") args = args[1..];
-
-        string? file = null, profilePath = null;
-        int runs = DefaultRuns, seed = 0, threads = Math.Max(1, processorCount);
-        var format = ReportFormat.Table;
-
-        for (int i = 0; i < args.Length; i++)
+        try
         {
-            string arg = args[i];
-            if (arg is "-h" or "--help")
+            var reader = ArgReader.Parse(args, ValueOptions, []);
+            if (reader.Has("--help"))
             {
                 output.Write(Usage);
                 return 0;
             }
-            if (arg.StartsWith("--", StringComparison.Ordinal))
-            {
-                if (i + 1 >= args.Length) return UsageError(error, $"{arg} needs a value");
-                string value = args[++i];
-                switch (arg)
-                {
-                    case "--runs":
-                        if (!int.TryParse(value, out runs) || runs < 1) return UsageError(error, $"--runs must be a whole number of at least 1, not '{value}'");
-                        break;
-                    case "--seed":
-                        if (!int.TryParse(value, out seed)) return UsageError(error, $"--seed must be a whole number, not '{value}'");
-                        break;
-                    case "--threads":
-                        if (!int.TryParse(value, out threads) || threads < 1) return UsageError(error, $"--threads must be a whole number of at least 1, not '{value}'");
-                        break;
-                    case "--format":
-                        switch (value)
-                        {
-                            case "table": format = ReportFormat.Table; break;
-                            case "csv": format = ReportFormat.Csv; break;
-                            case "json": format = ReportFormat.Json; break;
-                            default: return UsageError(error, $"--format must be table, csv or json, not '{value}'");
-                        }
-                        break;
-                    case "--profile":
-                        profilePath = value;
-                        break;
-                    default:
-                        return UsageError(error, $"unknown option {arg}");
-                }
-            }
-            else if (file == null)
-            {
-                file = arg;
-            }
-            else
-            {
-                return UsageError(error, $"unexpected argument '{arg}'");
-            }
+            return Run(reader, output, error, readFile, processorCount);
         }
-        if (file == null) return UsageError(error, "FILE is missing");
+        catch (UsageException e)
+        {
+            return UsageError(error, e.Message);
+        }
+    }
+
+    internal static int Run(ArgReader a, CommandContext ctx) =>
+        Run(a, ctx.Out, ctx.Error, path => Input.Read(ctx, path), Environment.ProcessorCount);
+
+    private static int Run(ArgReader a, TextWriter output, TextWriter error, Func<string, string> readFile, int processorCount)
+    {
+        if (a.Positionals.Count == 0) throw new UsageException("FILE is missing");
+        if (a.Positionals.Count > 1) throw new UsageException($"unexpected argument '{a.Positionals[1]}'");
+        string file = a.Positionals[0];
+        string? profilePath = a.Value("--profile");
+        int runs = a.Int("--runs", DefaultRuns);
+        if (runs < 1 || runs > MaxRuns) throw new UsageException($"--runs must be a whole number from 1 to {MaxRuns}, not '{a.Value("--runs")}'");
+        int seed = a.Int("--seed", 0);
+        int threads = a.Int("--threads", Math.Max(1, processorCount));
+        if (threads < 1 || threads > 1024) throw new UsageException($"--threads must be a whole number from 1 to 1024, not '{a.Value("--threads")}'");
+        var format = a.Value("--format") switch
+        {
+            null or "table" => ReportFormat.Table,
+            "csv" => ReportFormat.Csv,
+            "json" => ReportFormat.Json,
+            string other => throw new UsageException($"--format must be table, csv or json, not '{other}'"),
+        };
 
         PlayerProfile profile;
         string profileName;
@@ -97,9 +89,19 @@ public static class SimulateCommand
             }
             recipes = RecipeJson.ReadList(readFile(file), Path.GetFileName(file));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or RecipeFormatException or InvalidProfileException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or RecipeFormatException or InvalidProfileException
+                                       or AssetFormatException)
         {
             error.WriteLine($"levelkit simulate: {e.Message}");
+            return 1;
+        }
+
+        var problems = recipes.Select((r, i) => SimulationRecipeCheck.ReportProblem(r) is string p ? $"level {i + 1}: {p}" : null)
+            .OfType<string>().ToList();
+        if (problems.Count > 0)
+        {
+            error.WriteLine($"levelkit simulate: {Path.GetFileName(file)} holds recipes that cannot be simulated:");
+            foreach (string line in problems) error.WriteLine($"  {line}");
             return 1;
         }
 

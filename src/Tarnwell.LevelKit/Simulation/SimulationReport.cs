@@ -78,15 +78,15 @@ public static class SimulationReport
                 w.WriteString("mode", s.Mode.ToString());
                 w.WriteNumber("runs", s.Runs);
                 w.WriteNumber("wins", s.Wins);
-                w.WriteNumber("winRate", Round(s.WinRate));
-                w.WriteNumber("winRateLow", Round(low));
-                w.WriteNumber("winRateHigh", Round(high));
-                w.WriteNumber("meanScore", Round(s.MeanScore));
-                w.WriteNumber("meanLifelines", Round(s.MeanLifelines));
-                w.WriteNumber("meanTimeLeft", Round(s.MeanTimeLeft));
-                w.WriteNumber("meanPops", Round(s.MeanPops));
-                w.WriteNumber("meanClears", Round(s.MeanClears));
-                w.WriteNumber("meanCells", Round(s.MeanCells));
+                Number(w, "winRate", s.WinRate);
+                Number(w, "winRateLow", low);
+                Number(w, "winRateHigh", high);
+                Number(w, "meanScore", s.MeanScore);
+                Number(w, "meanLifelines", s.MeanLifelines);
+                Number(w, "meanTimeLeft", s.MeanTimeLeft);
+                Number(w, "meanPops", s.MeanPops);
+                Number(w, "meanClears", s.MeanClears);
+                Number(w, "meanCells", s.MeanCells);
                 w.WriteStartObject("endedBy");
                 w.WriteNumber("goal", s.Ended(RunEndReason.Goal));
                 w.WriteNumber("timeUp", s.Ended(RunEndReason.TimeUp));
@@ -103,6 +103,13 @@ public static class SimulationReport
     }
 
     private const int MaxNameWidth = 32;
+
+    // JSON has no infinities; a mean that is not a number is written as null rather than failing the report.
+    private static void Number(Utf8JsonWriter w, string name, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumber(name, Round(value));
+        else w.WriteNull(name);
+    }
 
     private static string Pad(string text, int width) => text.PadRight(width);
 

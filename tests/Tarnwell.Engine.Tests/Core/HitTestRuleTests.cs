@@ -56,14 +56,8 @@ public class HitTestRuleTests
         using var __ = w;
         var canvas = SceneObject.Create("canvas");
         canvas.AddComponent(new Canvas());
-        var panel = new SceneObject("panel") { layer = layer };
-        panel.transform.SetParent(canvas.transform, false);
-        panel.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
-        panel.AddComponent(new Image());
-        var deco = new SceneObject("decoration") { layer = "UI" };
-        deco.transform.SetParent(canvas.transform, false);
-        deco.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 800));
-        deco.AddComponent(new Image { raycastTarget = false });
+        CentredImage(canvas, "panel", layer, 400);
+        CentredImage(canvas, "decoration", "UI", 800).raycastTarget = false;
         w.Host.Frame();
 
         var hits = w.Runtime.Ui.RaycastAll(new Vector2(540, 960));
@@ -87,11 +81,8 @@ public class HitTestRuleTests
         using var __ = w;
         var canvas = SceneObject.Create("canvas");
         canvas.AddComponent(new Canvas());
-        var obj = new SceneObject("element") { layer = layer };
-        obj.transform.SetParent(canvas.transform, false);
-        obj.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
-        obj.AddComponent(new Image());
-        if (element == "button") obj.AddComponent<Button>();
+        var image = CentredImage(canvas, "element", layer, 400);
+        if (element == "button") image.sceneObject.AddComponent<Button>();
         w.Host.Frame();
         var point = element == "nothing under the press" ? new Vector2(10, 10) : new Vector2(540, 960);
 
@@ -103,5 +94,14 @@ public class HitTestRuleTests
         w.Runtime.Pointer.Feed(point, down: false);
         w.Host.Frame();
         Assert.False(w.Runtime.Pointer.pressTakenByUi);
+    }
+
+    /// A square image in the middle of the screen, on a layer.
+    private static Image CentredImage(SceneObject canvas, string name, string layer, float size)
+    {
+        var obj = new SceneObject(name) { layer = layer };
+        obj.transform.SetParent(canvas.transform, false);
+        obj.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        return obj.AddComponent(new Image());
     }
 }

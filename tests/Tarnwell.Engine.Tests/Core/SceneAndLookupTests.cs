@@ -46,6 +46,20 @@ public class SceneAndLookupTests
     }
 
     [Fact]
+    public void The_load_count_rises_once_per_load()
+    {
+        var seen = new List<int>();
+        using var host = new HeadlessHost();
+        host.Register(new SceneDefinition("S", 3, b => b.Create("a").AddComponent(new Probe { onStart = _ => seen.Add(GameRuntime.Require().SceneLoadCount) })));
+        host.LoadScene("S");
+        host.Frame();
+        host.LoadScene("S");
+        host.Frame();
+        Assert.Equal(new[] { 1, 2 }, seen);
+        Assert.Equal(2, host.Runtime.SceneLoadCount);
+    }
+
+    [Fact]
     public void The_time_scale_survives_a_scene_load()
     {
         using var w = new World();

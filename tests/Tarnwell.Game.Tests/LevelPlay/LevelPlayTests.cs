@@ -152,4 +152,25 @@ public class LevelPlayTests
         game.Manager.TogglePause();
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public void A_retry_binds_the_parts_of_the_new_scene_and_lets_the_old_ones_go()
+    {
+        using var game = TestGame.StartLevel(Recipe(GameMode.Classic, gates: 20, planes: new[] { 20, 20, 20 }));
+        game.WaitUntilActive();
+        var before = game.Manager.Scene;
+        var oldSpawner = before.Spawner!;
+        Assert.Same(oldSpawner, game.Manager.PlaneSpawner);
+        Assert.Equal(3, before.Gates.Length);
+
+        game.Manager.RetryLevel();
+        game.Step(0.1);
+
+        var after = game.Manager.Scene;
+        Assert.NotSame(before, after);
+        Assert.False(oldSpawner.IsAlive());
+        Assert.True(after.Spawner.IsAlive());
+        Assert.All(after.Gates, g => Assert.True(g.IsAlive()));
+        Assert.Same(after.Hud, game.Manager.hudController);
+    }
 }

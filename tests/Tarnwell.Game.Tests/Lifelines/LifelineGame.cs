@@ -58,7 +58,8 @@ internal sealed class LifelineGame : IDisposable
         return r;
     }
 
-    public static LifelineGame Start(LevelRecipe recipe, int seed = 7, int levelCount = 1)
+    /// `prepare` runs on the new host before the game scene loads (services, settings).
+    public static LifelineGame Start(LevelRecipe recipe, int seed = 7, int levelCount = 1, Action<HeadlessHost>? prepare = null)
     {
         var catalogue = new LevelMetaManager();
         var recipes = Enumerable.Range(0, levelCount).Select(_ => recipe).ToList();
@@ -68,6 +69,7 @@ internal sealed class LifelineGame : IDisposable
         GameManager.SelectedLevelIndex = levelCount - 1;
         var host = new HeadlessHost(strict: true, seed: seed);
         GameScenes.RegisterAll(host.Runtime);
+        prepare?.Invoke(host);
         var game = new LifelineGame(host);
         host.LoadScene(SceneNames.Game);
         host.Frame();

@@ -14,7 +14,8 @@ internal sealed class MenuGame : IDisposable
     public const string WeeklyId = "WeeklyTestCup";
 
     /// With no catalogue, the shipped one.
-    public MenuGame(LevelMetaManager? catalogue, Action<PreferencesStore>? seed = null, string? sponsoredEvent = null, bool open = true)
+    /// With no store, an in-memory one.
+    public MenuGame(LevelMetaManager? catalogue, Action<PreferencesStore>? seed = null, string? sponsoredEvent = null, bool open = true, PreferencesStore? store = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "tarnwell-menu-" + Guid.NewGuid().ToString("N"));
         var paths = new DataPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "config"), Path.Combine(Folder, "state")).EnsureCreated();
@@ -25,7 +26,7 @@ internal sealed class MenuGame : IDisposable
         GameManager.SelectedLevelIndex = 0;
         GameManager.StartupLevelChoice = null;
         Host = new HeadlessHost();
-        Store = PreferencesStore.InMemory();
+        Store = store ?? PreferencesStore.InMemory();
         seed?.Invoke(Store);
         Host.Runtime.Preferences = Store;
         Services = PlatformServices.Install(Host.Runtime, new PlatformServices(new PlatformContext(

@@ -230,21 +230,15 @@ public sealed class InputTests
         Assert.Same(plane, game.Input.SelectedPlane);
     }
 
-    [Theory]
-    [InlineData(PlaneState.Landing)]
-    [InlineData(PlaneState.Taxiing)]
-    public void A_gate_tap_while_the_plane_moves_on_the_ground_keeps_the_selection(PlaneState state)
+    [Fact]
+    public void A_gate_tap_while_the_plane_taxis_keeps_the_selection()
     {
         using var game = PlayFieldGame.Start(PlayFieldGame.Classic(gateValue: 60));
         var plane = game.Circling(GateColor.Red, 30);
         game.TapPlane(plane);
         game.Tap(game.Runway.transform.position);
-        if (state == PlaneState.Taxiing)
-        {
-            game.Host.RunUntil(() => plane.currentState == PlaneState.OnRunway, 2);
-            plane.TaxiToGate(new Vector2(4.5f, 0f), null);
-        }
-        Assert.Equal(state, plane.currentState);
+        game.Host.RunUntil(() => plane.currentState == PlaneState.OnRunway, 2);
+        plane.TaxiToGate(new Vector2(4.5f, 0f), null);
         plane.transform.position = new Vector2(-4.5f, 6f);
         game.TapPlane(plane);
         Assert.Same(plane, game.Input.SelectedPlane);
@@ -253,6 +247,55 @@ public sealed class InputTests
 
         Assert.Same(plane, game.Input.SelectedPlane);
         Assert.False(game.Gate(GateColor.Red).isOccupied);
+    }
+
+    public enum GateTap { AfterParking, WhileLanding, AfterTappingThePlaneAgain }
+
+    [Theory]
+    [InlineData(GateTap.AfterParking)]
+    [InlineData(GateTap.WhileLanding)]
+    [InlineData(GateTap.AfterTappingThePlaneAgain)]
+    public void Plane_then_runway_then_gate_sends_the_plane(GateTap when)
+    {
+        using var game = PlayFieldGame.Start(PlayFieldGame.Classic(gateValue: 60));
+        var plane = game.Circling(GateColor.Red, 30);
+        var gate = game.Gate(GateColor.Red);
+        game.TapPlane(plane);
+        game.Tap(game.Runway.transform.position);
+        Assert.Same(plane, game.Input.SelectedPlane);
+        Assert.Equal(PlaneState.Landing, plane.currentState);
+
+        if (when != GateTap.WhileLanding)
+        {
+            Assert.True(game.Host.RunUntil(() => plane.currentState == PlaneState.OnRunway, 2));
+            Assert.Same(plane, game.Input.SelectedPlane);
+            Assert.True(game.Manager.DismissButtonWanted);
+        }
+        if (when == GateTap.AfterTappingThePlaneAgain)
+        {
+            game.TapPlane(plane);
+            Assert.Same(plane, game.Input.SelectedPlane);
+        }
+        game.TapGate(GateColor.Red);
+
+        Assert.Null(game.Input.SelectedPlane);
+        Assert.False(game.Manager.DismissButtonWanted);
+        Assert.True(game.Host.RunUntil(() => plane.currentState == PlaneState.Taxiing, 2), "the plane was not sent");
+        Assert.True(gate.isOccupied);
+        Assert.Same(gate, plane.DockedGate);
+    }
+
+    [Fact]
+    public void A_parked_plane_tapped_twice_after_landing_is_deselected()
+    {
+        using var game = PlayFieldGame.Start(PlayFieldGame.Classic(gateValue: 60));
+        var plane = game.Parked(GateColor.Red, 30);
+        Assert.Same(plane, game.Input.SelectedPlane);
+        game.TapPlane(plane);
+        Assert.Same(plane, game.Input.SelectedPlane);
+        game.TapPlane(plane);
+        Assert.Null(game.Input.SelectedPlane);
+        Assert.False(game.Manager.DismissButtonWanted);
     }
 
     [Fact]

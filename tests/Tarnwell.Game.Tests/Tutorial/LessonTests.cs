@@ -64,8 +64,10 @@ public class LessonTests
         Assert.All(game.Planes, p => Assert.Same(plane, p));
     }
 
-    [Fact]
-    public void Landing_the_plane_first_keeps_the_hand_on_the_gate_until_the_gate_is_tapped()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Landing_the_plane_first_keeps_the_hand_on_the_gate_until_the_gate_is_tapped(bool tapsThePlaneAgain)
     {
         using var game = LessonGame.Start(0);
         Assert.True(game.RunUntil(() => game.HandShown, 1));
@@ -80,8 +82,10 @@ public class LessonTests
         Assert.True(game.Director.IsPulsing);
         AssertHandOn(game, game.Gate(GateColor.Blue).transform.position);
         Assert.False(game.Manager.isGameOver);
+        Assert.Same(plane, game.Manager.inputManager!.SelectedPlane);
 
-        game.Game.TapPlane(plane);
+        // The landed plane is still selected: the gate tap sends it, with or without tapping it again.
+        if (tapsThePlaneAgain) game.Game.TapPlane(plane);
         game.TapWhereTheHandPoints();
         Assert.Equal(PlaneState.Taxiing, plane.currentState);
         Assert.True(game.RunUntil(() => game.Manager.isGameOver, 3));
@@ -108,7 +112,7 @@ public class LessonTests
     }
 
     [Fact]
-    public void Dismissing_the_lesson_plane_ends_the_wait_and_the_level_is_won()
+    public void Dismissing_the_lesson_plane_brings_a_new_one_and_only_its_boarding_wins()
     {
         using var game = LessonGame.Start(1);
         Assert.True(game.RunUntil(() => game.HandShown, 1));
@@ -117,14 +121,78 @@ public class LessonTests
         game.Game.TapRunway();
         Assert.True(game.RunUntil(() => plane.currentState == PlaneState.OnRunway, 5));
 
-        game.Game.TapPlane(plane);
         game.TapScreenButton(ObjectNames.DismissPlaneButton);
 
         Assert.False(plane.IsAlive());
         game.Step(0.05);
         Assert.False(game.HandShown);
-        Assert.True(game.RunUntil(() => game.Manager.isGameOver, 2.6));
-        Assert.True(game.Manager.levelCompletePanel!.activeSelf);
+        game.Step(5);
+        Assert.False(game.Manager.isGameOver);
+        var next = Assert.Single(game.Planes);
+        Assert.Equal((GateColor.Red, 15), (next.planeColor, next.planeCapacity));
+        Assert.True(game.HandShown);
+        Assert.True(game.RunUntil(() => Vector2.Distance(game.HandTarget(), game.ScreenOf(next.transform.position)) < 1f, 1.5),
+            "the hand does not point at the new plane");
+
+        game.Game.LandAndSend(next, game.Gate(GateColor.Red));
+        Assert.True(game.RunUntil(() => game.Manager.isGameOver, 3));
+        AssertWonWithThreeStars(game, 1);
+    }
+
+    [Fact]
+    public void Deselecting_the_plane_sends_the_hand_back_to_it()
+    {
+        using var game = LessonGame.Start(0);
+        Assert.True(game.RunUntil(() => game.HandShown, 1));
+        var plane = game.Planes.Single();
+        var gate = game.Gate(GateColor.Blue);
+        game.TapWhereTheHandPoints();
+        Assert.True(game.RunUntil(() => game.Director.IsPulsing && Vector2.Distance(game.HandTarget(), game.ScreenOf(gate.transform.position)) < 1f, 1.5));
+
+        game.Game.TapPlane(plane);
+        Assert.Null(game.Manager.inputManager!.SelectedPlane);
+        Assert.True(game.RunUntil(() => Vector2.Distance(game.HandTarget(), game.ScreenOf(plane.transform.position)) < 1f, 1.5),
+            "the hand did not go back to the plane");
+
+        game.TapWhereTheHandPoints();
+        Assert.True(game.RunUntil(() => Vector2.Distance(game.HandTarget(), game.ScreenOf(gate.transform.position)) < 1f, 1.5));
+        game.TapWhereTheHandPoints();
+        Assert.True(game.RunUntil(() => game.Manager.isGameOver, 6));
+        AssertWonWithThreeStars(game, 0);
+    }
+
+    public static IEnumerable<object[]> Lessons() => new[]
+    {
+        new object[] { 0, GateColor.Blue, 10, 1 },
+        new object[] { 1, GateColor.Red, 15, 1 },
+        new object[] { 2, GateColor.Yellow, 20, 1 },
+        new object[] { 3, GateColor.Red, 15, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void Reroll_during_a_lesson_does_not_win_it_and_brings_new_lesson_planes(int levelIndex, GateColor color, int capacity, int planes)
+    {
+        using var game = LessonGame.Start(levelIndex);
+        Assert.True(game.RunUntil(() => game.Planes.Count(p => p.currentState == PlaneState.InHolding) == planes, 5), "the lesson planes never circled");
+        var first = game.Planes.ToList();
+        int rerolls = game.Game.Player.RerollLifelines;
+
+        game.TapScreenButton(ObjectNames.RerollBooster);
+        game.Step(5);
+
+        Assert.Equal(rerolls - 1, game.Game.Player.RerollLifelines);
+        Assert.All(first, p => Assert.False(p.IsAlive()));
+        Assert.False(game.Manager.isGameOver);
+        Assert.False(game.Manager.levelCompletePanel!.activeSelf);
+        Assert.True(game.Game.LogLines.Contains(TutorialManager.PlaneLostLog));
+        Assert.Equal(planes, game.Planes.Count);
+        Assert.All(game.Planes, p => Assert.Equal((color, capacity), (p.planeColor, p.planeCapacity)));
+
+        var gate = game.Gate(color);
+        foreach (var plane in game.Planes.ToList()) game.Game.LandAndSend(plane, gate);
+        Assert.True(game.RunUntil(() => game.Manager.isGameOver, 4), "the lesson was not won by its new planes");
+        AssertWonWithThreeStars(game, levelIndex);
     }
 
     [Fact]
@@ -184,7 +252,7 @@ public class LessonTests
     }
 
     [Fact]
-    public void Lesson_four_keeps_waiting_for_the_gate_when_a_plane_is_dismissed()
+    public void Lesson_four_replaces_a_dismissed_plane_and_is_won_when_the_gate_is_full()
     {
         using var game = LessonGame.Start(3);
         var red = game.Gate(GateColor.Red);
@@ -199,11 +267,17 @@ public class LessonTests
         game.TapScreenButton(ObjectNames.DismissPlaneButton);
         Assert.False(second.IsAlive());
 
-        game.Step(20);
+        game.Step(2);
         Assert.False(red.IsCleared);
         Assert.False(game.Manager.isGameOver);
         Assert.False(game.Game.Player.HasCompletedTutorial);
-        Assert.False(game.Game.LogLines.Contains(TutorialManager.Level4DoneLog));
-        Assert.Empty(game.Planes);
+        var next = Assert.Single(game.Planes);
+        Assert.Equal((GateColor.Red, 15), (next.planeColor, next.planeCapacity));
+
+        game.Game.LandAndSend(game.Game.NextCirclingPlane(), red);
+        Assert.True(red.IsCleared);
+        Assert.True(game.RunUntil(() => game.Manager.isGameOver, 1.3));
+        Assert.True(game.Game.Player.HasCompletedTutorial);
+        AssertWonWithThreeStars(game, 3);
     }
 }

@@ -24,7 +24,8 @@ public sealed class PlaneController : Component
     private const float RollSeconds = 0.4f;
     private static readonly WaitSeconds RainbowStep = Wait.Seconds(0.2f);
 
-    public PlaneState currentState = PlaneState.Spawning;
+    /// Changed only by the plane's own commands and motion.
+    public PlaneState currentState { get; private set; } = PlaneState.Spawning;
     public int slotIndex;
     public GateColor planeColor = GateColor.Blue;
     public float moveSpeed = 15f;
@@ -214,6 +215,9 @@ public sealed class PlaneController : Component
         assignedParkingSpot = spot;
         currentState = PlaneState.OnRunway;
     }
+
+    /// Puts the plane on the ground as parked, holding no parking spot.
+    public void ParkWithoutSpot() => currentState = PlaneState.OnRunway;
 
     // ---------- motion ----------
 

@@ -21,7 +21,7 @@ internal sealed class RainbowFleetMember : Component
     {
         if (_countedOff || _plane == null || !_plane.isRainbowPlane) return;
         _countedOff = true;
-        var gm = SceneObject.FindObjectOfType<GameManager>();
+        var gm = GameManager.Instance;
         if (gm.IsAlive()) gm!.OnRainbowPlaneRemoved(_plane);
     }
 }

@@ -24,9 +24,9 @@ public sealed class ExactMatchRules : GameModeRules
         if (gm.exactMatchesRequired >= 1) gm.DisplayGameModeIntro();
         else hud?.UpdateGoalText("Exact Match: Clear as many as you can!");
         GiveAssistLiveValues(gm);
-        if (gm.assist.IsAlive())
+        if (gm.assist != null)
         {
-            gm.assist!.exactClearsSoFar = 0;
+            gm.assist.exactClearsSoFar = 0;
             gm.assist.exactTargetValue = SelectAssistTarget(gm);
             gm.assist.exactClearsRequired = Math.Max(1, gm.exactMatchesRequired);
         }
@@ -44,9 +44,9 @@ public sealed class ExactMatchRules : GameModeRules
         gate.Initialize(v);
         gate.GetComponent<PopAnimation>()?.PlayPop();
         GameManager.PlaySound("GatePop");
-        if (gm.assist.IsAlive())
+        if (gm.assist != null)
         {
-            gm.assist!.exactTargetValue = SelectAssistTarget(gm);
+            gm.assist.exactTargetValue = SelectAssistTarget(gm);
             gm.assist.exactClearsRequired = Math.Max(1, gm.exactMatchesRequired);
             gm.assist.exactClearsSoFar = gm.exactMatchesCleared;
         }

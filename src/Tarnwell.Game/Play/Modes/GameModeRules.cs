@@ -39,6 +39,11 @@ public abstract class GameModeRules : IGameModeRules
 
     public virtual TimeOutVerdict OnTimeOut(GameManager gm) => TimeOutVerdict.Lost;
 
+    public virtual bool SecondsCanChangeVerdict => true;
+
+    public virtual (string title, string hint) FailedTexts(GameManager gm) =>
+        ("Out of time!", "The gates are still waiting.\nTry again, or buy a few more seconds.");
+
     public virtual float HudValue(GameManager gm) => gm.timer;
 
     public virtual int RateStars(GameManager gm) =>
@@ -102,9 +107,9 @@ public abstract class GameModeRules : IGameModeRules
     /// Hands the live gate values, time and thresholds to the spawn assist.
     protected static void GiveAssistLiveValues(GameManager gm)
     {
-        if (!gm.assist.IsAlive() || gm.currentLevel == null) return;
+        if (gm.assist == null || gm.currentLevel == null) return;
         var t = gm.currentLevel.starThresholds;
-        gm.assist!.SetLiveValues(gm.gateValues, gm.timer, t.star3Threshold, t.star2Threshold);
+        gm.assist.SetLiveValues(gm.gateValues, gm.timer, t.star3Threshold, t.star2Threshold);
     }
 
     protected static bool AllGatesEmpty(GameManager gm)

@@ -31,7 +31,7 @@ public sealed class GatePopperRules : GameModeRules
         hud?.SetScoreCounterVisible(true, "Pops", 0);
         gm.DisplayGameModeIntro();
         GiveAssistLiveValues(gm);
-        if (gm.assist.IsAlive()) gm.assist!.popperCurrentGateValue = target;
+        if (gm.assist != null) gm.assist.popperCurrentGateValue = target;
     }
 
     protected override bool AcceptsCount(string? planeText, string? gateText) => SameText(planeText, gateText);
@@ -71,7 +71,7 @@ public sealed class GatePopperRules : GameModeRules
         next.GetComponent<PopAnimation>()?.PlayPop();
         GameManager.PlaySound("GatePop");
         next.AnimateSimsRemaining(target);
-        if (gm.assist.IsAlive()) gm.assist!.popperCurrentGateValue = target;
+        if (gm.assist != null) gm.assist.popperCurrentGateValue = target;
     }
 
     public override void ShowProgress(GameManager gm, HUDController? hud) =>

@@ -58,6 +58,13 @@ public interface IGameModeRules
 
     TimeOutVerdict OnTimeOut(GameManager gm);
 
+    /// Whether more seconds can change a lost level's result: the failed panel offers its revive,
+    /// and the add-seconds lifeline and ad are spent, only then.
+    bool SecondsCanChangeVerdict { get; }
+
+    /// The failed panel's title and hint: why the level was lost and what can still help.
+    (string title, string hint) FailedTexts(GameManager gm);
+
     /// The value the HUD's bar shows every frame.
     float HudValue(GameManager gm);
 

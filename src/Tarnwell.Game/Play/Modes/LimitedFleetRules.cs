@@ -14,7 +14,7 @@ public sealed class LimitedFleetRules : GameModeRules
         InitAllGates(gm, r.initialGateValue);
         hud?.SetProgressBarActive(false);
         hud?.UpdateGoalText(string.Format("Clear gates with {0} planes!", r.limitedFleetData.fleetSize));
-        if (gm.assist.IsAlive()) gm.assist!.SetLiveValues(gm.gateValues, gm.timer, 0f, 0f);
+        gm.assist?.SetLiveValues(gm.gateValues, gm.timer, 0f, 0f);
     }
 
     public override bool IsWon(GameManager gm) => AllGatesEmpty(gm);
@@ -27,10 +27,10 @@ public sealed class LimitedFleetRules : GameModeRules
         var spawner = gm.PlaneSpawner;
         var player = PlayerDataManager.Instance;
         // The rest of the fleet only comes in with a reroll: without one left it can never arrive.
-        bool fleetCanArrive = spawner.IsAlive() && spawner!.GetRemainingFleetCount() > 0
+        bool fleetCanArrive = spawner != null && spawner.GetRemainingFleetCount() > 0
                               && player.IsAlive() && player!.RerollLifelines > 0;
         if (fleetCanArrive) return false;
-        foreach (var plane in SceneObject.FindObjectsOfType<PlaneController>())
+        foreach (var plane in gm.Scene.Planes)
             if (plane != reportingPlane && plane.IsAlive()) return false;
         return true;
     }
@@ -39,12 +39,32 @@ public sealed class LimitedFleetRules : GameModeRules
 
     public override TimeOutVerdict OnTimeOut(GameManager gm) => TimeOutVerdict.PlayOn;
 
+    /// Lost for want of planes, with no time-out: seconds never change the result.
+    public override bool SecondsCanChangeVerdict => false;
+
+    public override (string title, string hint) FailedTexts(GameManager gm)
+    {
+        var spawner = gm.PlaneSpawner;
+        var player = PlayerDataManager.Instance;
+        int fleetLeft = spawner.IsAlive() ? spawner!.GetRemainingFleetCount() : 0;
+        int rerolls = player.IsAlive() ? player!.RerollLifelines : 0;
+        return ("Out of planes!", FailedHint(fleetLeft, rerolls));
+    }
+
+    /// The failed hint: a reroll is offered only when it can bring in a plane.
+    public static string FailedHint(int fleetLeft, int rerolls)
+    {
+        if (fleetLeft <= 0) return "Every plane of the fleet has flown.\nTry again.";
+        if (rerolls <= 0) return "The rest of the fleet comes in with a reroll, and none are left.\nTry again.";
+        return "The gates are still waiting.\nTry again, or reroll for more planes.";
+    }
+
     public override float HudValue(GameManager gm) => gm.popperPoppedCount;
 
     public override int RateStars(GameManager gm)
     {
         var spawner = gm.PlaneSpawner;
-        return CountRule(spawner.IsAlive() ? spawner!.GetRemainingFleetCount() : 0, gm.currentLevel!.starThresholds);
+        return CountRule(spawner?.GetRemainingFleetCount() ?? 0, gm.currentLevel!.starThresholds);
     }
 
     public override bool FeedsEfficiencyMeter => false;

@@ -29,7 +29,7 @@ public sealed class SequenceChallengeRules : GameModeRules
         hud?.ShowBingoCard(ToBingoCardItems(gm.sequenceTasks));
         gm.DisplayGameModeIntro();
         GiveAssistLiveValues(gm);
-        if (gm.assist.IsAlive()) gm.assist!.SetSequenceContext(false, BuildSequenceNeedsFromTasks(gm.sequenceTasks));
+        gm.assist?.SetSequenceContext(false, BuildSequenceNeedsFromTasks(gm.sequenceTasks));
     }
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
@@ -40,11 +40,11 @@ public sealed class SequenceChallengeRules : GameModeRules
         if (index < 0) return;
         tasks[index].completed = true;
         gm.sequenceCursor = tasks.Count(t => t.completed);
-        if (gm.hudController.IsAlive()) gm.hudController!.MarkBingoSlotComplete(index, "#40DFCF", "BingoTick", true);
+        gm.hudController?.MarkBingoSlotComplete(index, "#40DFCF", "BingoTick", true);
         int nv = GateValue(gm, color) + k;
         gm.gateValues[color] = nv;
         gm.StartRoutine(AnimateGateSequence(gate, nv, 0.3f));
-        if (gm.assist.IsAlive()) gm.assist!.SetSequenceContext(false, BuildSequenceNeedsFromTasks(tasks));
+        gm.assist?.SetSequenceContext(false, BuildSequenceNeedsFromTasks(tasks));
     }
 
     // The gate shows the boarded count, pops, and goes back to 0.
