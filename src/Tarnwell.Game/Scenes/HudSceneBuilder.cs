@@ -74,6 +74,7 @@ public static class HudSceneBuilder
         feedback.enableAutoSizing = true;
         feedback.minFontSize = 24;
         feedback.maxFontSize = 44;
+        pill.AddComponent(new FitToText { label = feedback, padding = new Vector2(40, 12), minSize = new Vector2(300, 96) });
         pill.SetActive(false);
         root.AddComponent(new FeedbackTextController { feedbackText = feedback, background = pill });
         return hud;

@@ -186,7 +186,7 @@ public sealed class DailyStreakTests
         Assert.Equal(2, game.Player.DailyStreakDay);
 
         // The reason stands for a moment, then the countdown returns.
-        game.Step(2);
+        game.Step(2.5);
         Assert.StartsWith("Next reward in 07h", Status(game).text, StringComparison.Ordinal);
         Assert.False(tile.body.GetComponent<ShakeAnimation>()!.IsShaking);
     }

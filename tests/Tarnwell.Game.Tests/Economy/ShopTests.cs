@@ -115,7 +115,7 @@ public sealed class ShopTests
         Assert.Equal(before + 1, Refusals());
         Assert.Equal(EconomyManager.RerollPrice - 1, game.Player.TotalCoins);
 
-        game.Step(2);
+        game.Step(2.5);
         Assert.Equal("", message.text);
 
         // With the coins the same button buys, without a word.

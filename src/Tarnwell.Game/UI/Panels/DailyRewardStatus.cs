@@ -15,7 +15,7 @@ public sealed class DailyRewardStatus : Component
     public const string RefusalSound = "Dismiss";
 
     public Label? statusText;
-    public float messageSeconds = 1.6f;
+    public float messageSeconds = 2.2f;
 
     /// A refused tap's message shows in this colour; the status in the label's own.
     public Color messageColor = Color.FromBytes(0xC0, 0x39, 0x2B);

@@ -15,7 +15,7 @@ public sealed class ShopPanelView : Component
     /// Shows why a purchase did not go through, for a moment.
     public Label? messageText;
 
-    public float messageSeconds = 1.6f;
+    public float messageSeconds = 2.2f;
 
     public const string RefusalSound = "Dismiss";
 
