@@ -138,6 +138,16 @@ public sealed class DailyStreakTests
     private static int RefusalSounds(EconomyGame game) =>
         ((SilentAudioBackend)game.Host.Runtime.Audio).PlayedPaths.Count(p => Path.GetFileNameWithoutExtension(p) == DailyRewardStatus.RefusalSound);
 
+    /// Day 1 claimed at ten, the panel opened some hours later.
+    private static EconomyGame PanelAfterDay1(double hoursAfterClaim)
+    {
+        var game = Menu(Ten);
+        game.Economy.OnClaimDailyStreakButtonPressed(1);
+        game.Clock.UtcNow = Ten.AddHours(hoursAfterClaim);
+        OpenPanel(game);
+        return game;
+    }
+
     private static void OpenPanel(EconomyGame game)
     {
         game.Economy.PopulateDailyRewardsPanel();
@@ -154,12 +164,7 @@ public sealed class DailyStreakTests
     [InlineData(24.0, "Day 2 is ready: tap it to claim!")]
     public void The_panel_says_when_the_next_day_can_be_claimed(double hoursAfterClaim, string status)
     {
-        using var game = Menu(Ten);
-        game.Economy.OnClaimDailyStreakButtonPressed(1);
-        game.Clock.UtcNow = Ten.AddHours(hoursAfterClaim);
-
-        OpenPanel(game);
-
+        using var game = PanelAfterDay1(hoursAfterClaim);
         Assert.Equal(status, Status(game).text);
     }
 
@@ -170,10 +175,7 @@ public sealed class DailyStreakTests
     [InlineData(7, "Claim day 2 first")]
     public void A_tap_on_a_day_that_gives_nothing_shakes_it_and_says_why(int day, string message)
     {
-        using var game = Menu(Ten);
-        game.Economy.OnClaimDailyStreakButtonPressed(1);
-        game.Clock.UtcNow = Ten.AddHours(16.5);
-        OpenPanel(game);
+        using var game = PanelAfterDay1(16.5);
         var tile = game.Tiles()[day - 1];
         int sounds = RefusalSounds(game);
 
