@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwell.Game;
 
 namespace Tarnwell.Desktop;
 

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarnwell.Engine;
 using Tarnwell.Game;
+using Tarnwell.Game.Content;
 using Tarnwell.Levels;
 using EngineColor = Tarnwell.Engine.Color;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tarnwell.Engine;
 using Tarnwell.Game;
+using Tarnwell.Game.Play;
 
 namespace Tarnwell.Desktop;
 

@@ -1,4 +1,6 @@
 using Tarnwell.Game;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Progress;
 using Tarnwell.Levels;
 
 namespace Tarnwell.CrashProbe;

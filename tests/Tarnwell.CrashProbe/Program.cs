@@ -1,6 +1,8 @@
 using Tarnwell.CrashProbe;
 using Tarnwell.Engine;
 using Tarnwell.Game;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Progress;
 
 // Usage: Tarnwell.CrashProbe <preferences file> <first save number> <last save number>
 // Makes saves first..last through the player store, printing "saved N" after save N has returned.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwell.Engine;
 using Tarnwell.Game;
+using Tarnwell.Game.Play;
 
 namespace Tarnwell.Desktop.Tests;
 

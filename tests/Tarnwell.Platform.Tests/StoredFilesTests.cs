@@ -54,4 +54,27 @@ public sealed class StoredFilesTests
         Assert.DoesNotContain("Two", File.ReadAllText(file + ".bak"));
         Assert.Contains("One", File.ReadAllText(file + ".bak"));
     }
+
+    [Theory]
+    [InlineData(LocalConsentService.FileName)]
+    [InlineData(LocalNotificationService.FileName)]
+    public void A_damaged_file_is_set_aside_and_the_backup_read(string fileName)
+    {
+        using var temp = new TempFolder();
+        var file = Path.Combine(temp.Paths.DataDir, fileName);
+        File.WriteAllText(file, "{ \"decision\": ");
+        File.WriteAllText(file + ".bak", fileName == LocalConsentService.FileName
+            ? "{ \"decision\": \"Granted\", \"requirement\": \"Required\" }"
+            : "{ \"permission\": \"granted\", \"scheduled\": [] }");
+
+        bool fromBackup = fileName == LocalConsentService.FileName
+            ? new LocalConsentService(temp.Context()).Decision == ConsentDecision.Granted
+            : new LocalNotificationService(temp.Context()).HasPostPermission;
+
+        Assert.True(fromBackup);
+        var aside = Directory.GetFiles(temp.Paths.DataDir, fileName + ".corrupt-*");
+        Assert.Single(aside);
+        Assert.Equal("{ \"decision\": ", File.ReadAllText(aside[0]));
+        Assert.False(File.Exists(file));
+    }
 }

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tarnwell.Engine;
 using Tarnwell.Game;
+using Tarnwell.Game.Play;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Benchmarks.PlayField;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Tarnwell.Engine;
 
@@ -10,8 +9,6 @@ namespace Tarnwell.Engine;
 /// an error naming the file and the field, which is also logged, so the caller can go on without it.
 public sealed class JsonContent
 {
-    private static readonly JsonSerializerOptions SharedOptions = CreateOptions();
-
     public JsonContent(ContentPaths paths)
     {
         Paths = paths ?? throw new ArgumentNullException(nameof(paths));
@@ -19,15 +16,8 @@ public sealed class JsonContent
 
     public ContentPaths Paths { get; }
 
-    /// The reader's settings, for code that reads the same records from elsewhere.
-    public static JsonSerializerOptions CreateOptions() => new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    /// A fresh, changeable copy of the reader's settings (<see cref="JsonOptions.Content"/>).
+    public static JsonSerializerOptions CreateOptions() => new(JsonOptions.Content);
 
     /// The record, or default (with a logged error) when the file is missing or broken.
     /// <paramref name="validate"/> returns null for a good record or the reason it is not.
@@ -67,7 +57,7 @@ public sealed class JsonContent
         T? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<T>(json, SharedOptions);
+            parsed = JsonSerializer.Deserialize<T>(json, JsonOptions.Content);
         }
         catch (JsonException ex)
         {

@@ -70,7 +70,7 @@ public sealed class LocalizationTables
         var tables = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(json, JsonOptions.Document);
             if (doc.RootElement.ValueKind != JsonValueKind.Object
                 || !doc.RootElement.TryGetProperty("tables", out var root)
                 || root.ValueKind != JsonValueKind.Object)

@@ -167,8 +167,7 @@ public sealed class SpriteLibrary
     {
         try
         {
-            var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file), options);
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file), JsonOptions.Document);
             return ParseAtlas(doc.RootElement, file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException)

@@ -73,6 +73,15 @@ public sealed class PreferencesStore
         }
     }
 
+    /// How many problems <see cref="Problems"/> holds; cheap enough to ask every frame.
+    public int ProblemCount
+    {
+        get
+        {
+            lock (_problems) return _problems.Count;
+        }
+    }
+
     /// Called after each step of a save; tests throw from it to simulate a crash between steps.
     internal Action<PreferencesSaveStep>? SaveStepHook { get; set; }
 

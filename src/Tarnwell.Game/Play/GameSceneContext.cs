@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Tarnwell.Engine;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.UI;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Play;
 
 /// The parts of the loaded scene that the play managers work with, looked up once per scene load
 /// and dropped when the next scene loads. A part the scene does not have is null; within one load a

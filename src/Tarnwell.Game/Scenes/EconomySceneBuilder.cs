@@ -1,4 +1,8 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 

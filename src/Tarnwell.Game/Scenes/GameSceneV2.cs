@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 
 namespace Tarnwell.Game;
 
@@ -24,7 +25,7 @@ public static class GameSceneV2
         BindButtons(layout);
     }
 
-    /// The HUD and result-panel buttons call the kept session controller at click time.
+    /// The HUD and result-panel buttons call the kept GameManager at click time.
     private static void BindButtons(GameSceneLayout layout)
     {
         Bind(layout.hudCanvas, ObjectNames.PauseButton, () => GameManager.Instance?.TogglePause());

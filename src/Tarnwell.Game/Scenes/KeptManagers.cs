@@ -1,4 +1,9 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Services;
+using Tarnwell.Game.UI;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 
 /// Fills the "LevelCompletePanel" overlay with its card: title, three stars, the coins earned, the flying
-/// coin and the next, retry and menu buttons (their listeners are bound by the session controller).
+/// coin and the next, retry and menu buttons (their listeners are bound by GameManager).
 public static class LevelCompletePanelBuilder
 {
     public const string Card = "ResultCard";

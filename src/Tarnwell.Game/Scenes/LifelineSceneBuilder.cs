@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 

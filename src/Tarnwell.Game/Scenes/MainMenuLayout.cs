@@ -1,4 +1,7 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Presentation;
 
 namespace Tarnwell.Game;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 

@@ -22,7 +22,7 @@ public static class ObjectNames
     public const string ColorPicker = "ColorPicker";
     public const string DismissPlaneButton = "DismissPlaneButton";
 
-    // Game scene: HUD labels the session controller binds
+    // Game scene: HUD labels GameManager binds
     public const string HudCoinText = "HUDCoinText";
     public const string HudCoinIcon = "HUDCoinIcon";
     public const string GameModeText = "GameModeText";

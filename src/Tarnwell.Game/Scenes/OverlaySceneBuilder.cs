@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 

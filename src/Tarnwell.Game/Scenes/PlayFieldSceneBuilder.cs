@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game;
 
 /// The play field of the game scene: tarmac, the runway with its landing point and parking spots,
-/// the three gates along the bottom, the holding pattern above the runway, the spawner and the tap input.
+/// the three gates along the bottom, the holding pattern above the runway, the spawner and InputManager.
 public static class PlayFieldSceneBuilder
 {
     public static readonly Vector2 RunwayPosition = new(0f, -1.8f);

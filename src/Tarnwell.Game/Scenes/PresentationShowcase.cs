@@ -1,4 +1,7 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 

@@ -6,6 +6,6 @@ public static class SceneNames
     public const string Game = "GameSceneV2";
     public const string MainMenu = "MainMenuScene";
 
-    /// Scenes whose load binds the session controller.
+    /// Scenes whose load binds GameManager.
     public const string GameScenePrefix = "GameScene";
 }

@@ -1,6 +1,6 @@
 using Tarnwell.Engine;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// The tracking-authorisation step; there is nothing to ask on this platform.
 public static class ATTManager

@@ -2,7 +2,7 @@ using System.Collections;
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// Consent gathering, the rewarded-ad SDK's start and at most one loaded rewarded ad, shown on request.
 /// Every SDK reply reaches these handlers on the main thread.

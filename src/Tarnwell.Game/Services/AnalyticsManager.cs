@@ -2,7 +2,7 @@ using System.Globalization;
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// The one door through which game code sends analytics events. Parameter values go as text.
 /// Whether the service collects is switched at start-up by the consent outcome.

@@ -3,7 +3,7 @@ using System.Globalization;
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// Asks the store's review prompt of players who have come far: after a won level with index 50 or
 /// more, at most once per run, and not within seven days of a flow that finished without an error.

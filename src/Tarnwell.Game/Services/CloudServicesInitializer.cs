@@ -1,7 +1,7 @@
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// A stand-alone start of the cloud services, placed in no scene. It switches analytics by the
 /// stored consent decision, never on for a player who refused, and answers on the main thread.

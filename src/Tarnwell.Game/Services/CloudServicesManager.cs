@@ -1,7 +1,7 @@
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// Starts the cloud services once per run: the dependency check, the analytics and crash-report
 /// switches, the remote-configuration defaults, fetch and activation, and keeps the sponsored-event

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// Downloads sponsor images by file name from the cloud file storage and hands them back as sprites.
 /// Each picture is downloaded once per run; later calls get the same sprite.

@@ -1,7 +1,7 @@
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// A remote-configuration holder with its own weekly-event defaults, placed in no scene; the live
 /// sponsored-event configuration is read by CloudServicesManager.

@@ -2,7 +2,7 @@ using System.Collections;
 using Tarnwell.Engine;
 using Tarnwell.Platform;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// One awaited service reply with a time-out: whichever comes first, the reply or the time-out,
 /// is the only one that counts. Real time is measured, and time while a platform dialog is on

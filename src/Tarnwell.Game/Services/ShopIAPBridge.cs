@@ -1,8 +1,11 @@
 using System.Collections;
 using Tarnwell.Engine;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 using Tarnwell.Platform;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.Services;
 
 /// Sells the coin packs through the purchase service: waits for the service, maps each tier of the
 /// table to a package of the offering, runs one purchase at a time and grants the coins.

@@ -1,4 +1,6 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
 
 namespace Tarnwell.Game;
 

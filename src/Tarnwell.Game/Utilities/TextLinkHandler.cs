@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Tarnwell.Engine;
+using Tarnwell.Platform;
 
 namespace Tarnwell.Game;
 

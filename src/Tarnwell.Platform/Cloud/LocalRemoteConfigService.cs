@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tarnwell.Engine;
 
 namespace Tarnwell.Platform;
 
@@ -112,7 +113,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         if (FilePath == null || !File.Exists(FilePath)) return new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath), JsonOptions.Document);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())

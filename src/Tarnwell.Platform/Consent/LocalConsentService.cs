@@ -90,22 +90,10 @@ public sealed class LocalConsentService : IConsentService
     private void Load()
     {
         if (_file == null) return;
-        foreach (var leftover in DurableFile.RemoveLeftovers(_file))
-            Log.Warning("LocalConsentService: removed the unfinished write " + leftover);
-        if (!File.Exists(_file)) return;
-        try
-        {
-            if (JsonContent.TryParse<Stored>(File.ReadAllText(_file), _file, out var stored, out var error))
-            {
-                Decision = Enum.TryParse<ConsentDecision>(stored!.decision, out var d) ? d : ConsentDecision.Unknown;
-                RequirementStatus = Enum.TryParse<ConsentRequirement>(stored.requirement, out var r) ? r : ConsentRequirement.Undetermined;
-            }
-            else Log.Warning("LocalConsentService: " + error + "; the form will be shown again");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("LocalConsentService: cannot read the stored decision: " + e.Message);
-        }
+        var stored = StoredJson.Load<Stored>(_file, nameof(LocalConsentService), _context.WallClock.UtcNow);
+        if (stored == null) return;
+        Decision = Enum.TryParse<ConsentDecision>(stored.decision, out var d) ? d : ConsentDecision.Unknown;
+        RequirementStatus = Enum.TryParse<ConsentRequirement>(stored.requirement, out var r) ? r : ConsentRequirement.Undetermined;
     }
 
     private void Save()

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Tarnwell.Engine;
 using Tarnwell.Levels;
 
@@ -73,11 +72,6 @@ public sealed class PlatformSettings
         new() { packageId = "coins_large", productId = "tarnwell.coins.large", price = "€9.99", title = "Chest of coins" },
     ];
 
-    private static readonly JsonSerializerOptions WriteOptions = new(JsonContent.CreateOptions())
-    {
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
 
     /// Reads the settings file; a missing file is created with the defaults, a broken one is reported
     /// and the defaults are used (the file is left as it is).
@@ -110,5 +104,5 @@ public sealed class PlatformSettings
         return new PlatformSettings();
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, WriteOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions.ContentIndented);
 }

@@ -159,30 +159,17 @@ public sealed class LocalNotificationService : INotificationService
     private void Load()
     {
         if (_file == null) return;
-        foreach (var leftover in DurableFile.RemoveLeftovers(_file))
-            Log.Warning("LocalNotificationService: removed the unfinished write " + leftover);
-        if (!File.Exists(_file)) return;
-        try
+        var stored = StoredJson.Load<Stored>(_file, nameof(LocalNotificationService), _context.WallClock.UtcNow);
+        if (stored == null) return;
+        _permission = stored.permission ?? _permission;
+        var now = _context.WallClock.Now;
+        foreach (var s in stored.scheduled)
         {
-            if (!JsonContent.TryParse<Stored>(File.ReadAllText(_file), _file, out var stored, out var error))
-            {
-                Log.Warning("LocalNotificationService: " + error);
-                return;
-            }
-            _permission = stored!.permission ?? _permission;
-            var now = _context.WallClock.Now;
-            foreach (var s in stored.scheduled)
-            {
-                if (!DateTime.TryParse(s.fireTime, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) continue;
-                if (at <= now) continue;
-                _scheduled.Add(new Reminder(_nextId++, s.channel, s.title, s.text, at));
-            }
-            if (_scheduled.Count > 0) StartChecking();
+            if (!DateTime.TryParse(s.fireTime, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) continue;
+            if (at <= now) continue;
+            _scheduled.Add(new Reminder(_nextId++, s.channel, s.title, s.text, at));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("LocalNotificationService: cannot read " + _file + ": " + e.Message);
-        }
+        if (_scheduled.Count > 0) StartChecking();
     }
 
     private void Save()

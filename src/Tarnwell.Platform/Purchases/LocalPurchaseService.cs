@@ -86,7 +86,7 @@ public sealed class LocalPurchaseService : IPurchaseService
                 ["product"] = product.Identifier,
                 ["price"] = product.PriceString,
                 ["charged"] = "nothing (local purchase)",
-            }, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+            }, JsonOptions.LogLine);
             File.AppendAllText(LogPath, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tarnwell.Engine;
 using Tarnwell.Game;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 

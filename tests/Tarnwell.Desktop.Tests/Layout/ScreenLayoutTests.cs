@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tarnwell.Engine;
 using Tarnwell.Game;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Desktop.Tests.Layout;

@@ -1,5 +1,8 @@
 using Tarnwell.Engine;
 using Tarnwell.Game;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Desktop.Tests.Layout;

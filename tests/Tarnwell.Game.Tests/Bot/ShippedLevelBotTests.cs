@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 using Xunit.Abstractions;
@@ -6,12 +7,16 @@ using Xunit.Abstractions;
 namespace Tarnwell.Game.Tests.Bot;
 
 /// Every shipped level, played through the real game scene by a good, a lazy and an idle bot:
-/// the good one wins with two or three stars, the lazy one never gets three, and doing nothing
-/// never wins (or, where a level ends in a win at the time-out, earns one star at most).
+/// the good one wins with two or three stars and is never left for 10 s without a plane a gate takes,
+/// the lazy one never gets three, and doing nothing never wins (or, where a level ends in a win at the
+/// time-out, earns one star at most).
 [Collection(GameSceneCollection.Name)]
 public sealed class ShippedLevelBotTests
 {
     private static readonly GameMode[] WonAtTimeOut = { GameMode.PassengerBoardingFrenzy, GameMode.SpeedRoundBlitz };
+
+    /// A good player never waits this long with no circling or parked plane that an open gate takes.
+    private const double MostSecondsWithoutAMove = 10;
 
     private readonly ITestOutputHelper _output;
 
@@ -20,7 +25,7 @@ public sealed class ShippedLevelBotTests
     private static LevelMetaManager LoadCatalogue() =>
         LevelMetaManager.LoadFromFolder(Path.Combine(ContentPaths.FindForApplication().Root, "sagas"));
 
-    /// Every level but the four scripted lessons, which the tutorial director plays.
+    /// Every level but the four scripted lessons, which TutorialManager plays.
     public static IEnumerable<object[]> Levels()
     {
         foreach (var saga in LoadCatalogue().allSagas)
@@ -49,6 +54,7 @@ public sealed class ShippedLevelBotTests
         var good = Play(sagaID, index, BotSkill.Good, out var level);
         Assert.True(good.Won, $"the good bot did not win: {good}");
         Assert.True(good.Stars >= 2, $"the good bot got only {good.Stars} star(s): {good}");
+        Assert.True(good.LongestWithoutMove < MostSecondsWithoutAMove, $"the good bot waited too long for a plane any gate takes: {good}");
 
         var lazy = Play(sagaID, index, BotSkill.Lazy, out _);
         Assert.True(!lazy.Won || lazy.Stars <= 2, $"the lazy bot got 3 stars: {lazy}");
@@ -64,7 +70,7 @@ public sealed class ShippedLevelBotTests
     [Fact]
     public void Only_the_lessons_are_tutorial_levels_among_the_first_four_of_a_saga()
     {
-        // The tutorial director takes over every tutorial level at indices 0-3, so a mode's help level must come later.
+        // TutorialManager takes over every tutorial level at indices 0-3, so a mode's help level must come later.
         foreach (var saga in LoadCatalogue().allSagas)
             for (int i = 0; i <= 3 && i < saga.levelRecipes.Count; i++)
             {

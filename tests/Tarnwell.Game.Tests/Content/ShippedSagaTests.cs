@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Content;

@@ -1,5 +1,6 @@
 using System.Text;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Data;

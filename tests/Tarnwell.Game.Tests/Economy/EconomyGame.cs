@@ -1,5 +1,11 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Services;
+using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 
@@ -15,15 +21,13 @@ internal sealed class EconomyGame : IDisposable
 
     public EconomyGame(LevelMetaManager? catalogue = null, Action<PlatformServices>? configure = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "tarnwell-economy-" + Guid.NewGuid().ToString("N"));
-        Paths = new DataPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "config"), Path.Combine(Folder, "state")).EnsureCreated();
-        Log.AddThreadSink(Lines);
         Catalogue = catalogue ?? TestCatalogue();
-        Resources.Set(LevelMetaManager.ResourceName, Catalogue);
-        Host = new HeadlessHost();
-        Host.Runtime.Preferences = PreferencesStore.InMemory();
-        Services = PlatformServices.Install(Host.Runtime, new PlatformServices(new PlatformContext(
-            new PlatformSettings { consentRequired = false, adDurationSeconds = 1f, serviceTimeoutSeconds = 30f }, Paths)));
+        _harness = GameHarness.Create()
+            .TempFolder("economy")
+            .WithCatalogue(Catalogue)
+            .WithPreferences(PreferencesStore.InMemory())
+            .WithPlatform(new PlatformSettings { consentRequired = false, adDurationSeconds = 1f, serviceTimeoutSeconds = 30f })
+            .Build();
         configure?.Invoke(Services);
         GameBootstrap.Prepare(Host.Runtime);
         TextLinkHandler.SetOpener(Host.Runtime, Links);
@@ -31,17 +35,19 @@ internal sealed class EconomyGame : IDisposable
         Host.Register(new SceneDefinition(LevelScene, 2, b => KeptManagers.Add(b)));
     }
 
-    public string Folder { get; }
+    private readonly GameHarness _harness;
 
-    public DataPaths Paths { get; }
+    public string Folder => _harness.Folder!;
 
-    public HeadlessHost Host { get; }
+    public DataPaths Paths => _harness.Paths!;
 
-    public PlatformServices Services { get; }
+    public HeadlessHost Host => _harness.Host;
+
+    public PlatformServices Services => _harness.Services!;
 
     public LevelMetaManager Catalogue { get; }
 
-    public MemoryLogSink Lines { get; } = new();
+    public MemoryLogSink Lines => _harness.Lines;
 
     public RecordingLinkOpener Links { get; } = new();
 
@@ -165,16 +171,5 @@ internal sealed class EconomyGame : IDisposable
         File.WriteAllBytes(Path.Combine(SponsorFolder, name), PngWriter.Encode(ImageData.Blank(w, h)));
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.RemoveThreadSink(Lines);
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _harness.Dispose();
 }

@@ -1,5 +1,7 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Services;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Economy;
 

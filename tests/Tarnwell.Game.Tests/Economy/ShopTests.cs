@@ -1,6 +1,10 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Services;
 using Tarnwell.Game.Tests.Services;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Economy;
 

@@ -1,5 +1,9 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Economy;

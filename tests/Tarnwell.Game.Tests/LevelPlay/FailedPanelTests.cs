@@ -1,6 +1,7 @@
 using Tarnwell.Engine;
-using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.Play;
 using Tarnwell.Game.Play.Modes;
+using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 
@@ -92,5 +93,46 @@ public class FailedPanelTests
 
         Assert.False(game.Manager.isGameOver);
         Assert.Equal(1, Failures(game));
+    }
+
+    [Theory]
+    [InlineData(GameMode.LimitedFleet, 0.5f)]
+    [InlineData(GameMode.Classic, 1f)]
+    public void Add_seconds_button_shows_unavailable_where_seconds_cannot_help(GameMode mode, float alpha)
+    {
+        var recipe = mode == GameMode.LimitedFleet ? Fleet(5, pattern: 3) : new LevelRecipe { gameMode = mode, initialGateValue = 100, timeLimit = 90 };
+        using var game = TestGame.StartLevel(recipe);
+        game.WaitUntilActive();
+        var icon = SceneObject.Find(LifelineNames.AddSecondsBoosterImage)!.GetComponent<Image>()!;
+        var count = SceneObject.Find(LifelineNames.AddSecondsBoosterText)!.GetComponent<Label>()!;
+
+        Assert.Equal(alpha, icon.color.a);
+        Assert.Equal(game.Player.AddSecondsLifelines.ToString(), count.text);
+    }
+
+    private static (float top, float bottom) Span(string name)
+    {
+        var rect = SceneObject.Find(name)!.GetComponent<RectTransform>()!;
+        return (rect.anchoredPosition.Y + rect.sizeDelta.Y / 2, rect.anchoredPosition.Y - rect.sizeDelta.Y / 2);
+    }
+
+    /// The card closes up around what it shows: every part inside it and no gap wider than a button
+    /// where the revive row is left out.
+    [Fact]
+    public void Failed_card_without_the_revive_row_leaves_no_hole()
+    {
+        using var game = LostFleet(1, rerollsLeft: true);
+        var card = Span("FailedCard");
+        string[] parts = ["FailedTitle", "FailedHint", "FailedRetryButton", "FailedMenuButton"];
+        float above = card.top;
+        foreach (var part in parts)
+        {
+            var (top, bottom) = Span(part);
+            Assert.InRange(top, card.bottom, card.top);
+            Assert.InRange(bottom, card.bottom, card.top);
+            Assert.InRange(above - top, 0f, 100f);
+            above = bottom;
+        }
+        Assert.InRange(above - card.bottom, 0f, 100f);
     }
 }

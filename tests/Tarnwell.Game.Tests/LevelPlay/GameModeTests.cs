@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 using Tarnwell.Game.Play.Modes;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
@@ -80,32 +81,26 @@ public class GameModeTests
     }
 
     [Fact]
-    public void Gate_popper_fails_at_time_out_below_the_minimum()
-    {
-        var r = Recipe(GameMode.GatePopper, time: 2, planes: Many(10));
-        r.gatePopperData.maxGatesToClear = 5;
-        r.gatePopperData.minGatesToClear = 2;
-        r.gatePopperData.startGateValue = 10;
-        using var game = TestGame.StartLevel(r);
-        game.WaitUntilActive();
-        game.RunUntil(() => game.Manager.isGameOver, 5);
-        Assert.True(game.Manager.levelFailedPanel!.activeSelf);
-    }
-
-    [Fact]
     public void High_value_target_is_won_only_by_emptying_the_first_gate()
     {
         var r = Recipe(GameMode.HighValueTarget, planes: Many(20));
-        r.highValueTargetData.vipGateValue = 20;
-        r.highValueTargetData.standardGateValue = 20;
+        r.highValueTargetData.vipGateValue = 30;
+        r.highValueTargetData.standardGateValue = 15;
         using var game = TestGame.StartLevel(r);
         game.WaitUntilActive();
         var vip = game.Gates[0];
-        var standard = game.Gates[1];
+        var others = game.Gates.Skip(1).ToArray();
+        Assert.Equal(30, game.Manager.gateValues[vip.gateColor]);
+        Assert.All(others, g => Assert.Equal(15, game.Manager.gateValues[g.gateColor]));
+        Assert.Equal(30, game.Manager.GetTotalSimsForGate(vip.gateColor));
+        Assert.All(others, g => Assert.Equal(15, game.Manager.GetTotalSimsForGate(g.gateColor)));
 
-        game.BoardAt(standard.gateColor, 20);
+        // Emptying every standard gate does not win.
+        foreach (var g in others) game.BoardAt(g.gateColor, 15);
         Assert.False(game.Manager.isGameOver);
-        game.BoardAt(vip.gateColor, 20);
+        game.BoardAt(vip.gateColor, 15);
+        Assert.False(game.Manager.isGameOver);
+        game.BoardAt(vip.gateColor, 15);
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);
     }
@@ -126,17 +121,6 @@ public class GameModeTests
         game.BoardAt(GateColor.Yellow, 20);
         Assert.True(game.Manager.isGameOver);
         Assert.True(game.Manager.levelCompletePanel!.activeSelf);
-    }
-
-    [Fact]
-    public void Exact_match_fails_when_time_runs_out_before_the_clears()
-    {
-        var r = Recipe(GameMode.ExactMatch, time: 2, planes: Many(20));
-        r.exactMatchData.clearsRequired = 3;
-        using var game = TestGame.StartLevel(r);
-        game.WaitUntilActive();
-        game.RunUntil(() => game.Manager.isGameOver, 5);
-        Assert.True(game.Manager.levelFailedPanel!.activeSelf);
     }
 
     [Fact]

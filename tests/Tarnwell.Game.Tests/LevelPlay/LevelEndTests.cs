@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 using Tarnwell.Game.Play.Modes;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;

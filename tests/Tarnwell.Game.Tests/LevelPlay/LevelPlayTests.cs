@@ -1,4 +1,6 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 
@@ -54,9 +56,15 @@ public class LevelPlayTests
     [InlineData(GameMode.PassengerBoardingFrenzy, true)]
     [InlineData(GameMode.SpeedRoundBlitz, true)]
     [InlineData(GameMode.ExactMatch, true)]   // clearsRequired 0: as many as you can
-    public void Time_out_verdict(GameMode mode, bool wins)
+    [InlineData(GameMode.ExactMatch, false, 3)]
+    [InlineData(GameMode.GatePopper, false)]   // nothing popped, 2 needed
+    public void Time_out_verdict(GameMode mode, bool wins, int clearsRequired = 0)
     {
         var recipe = Recipe(mode, gates: 40, time: 3);
+        recipe.exactMatchData.clearsRequired = clearsRequired;
+        recipe.gatePopperData.maxGatesToClear = 5;
+        recipe.gatePopperData.minGatesToClear = 2;
+        recipe.gatePopperData.startGateValue = 10;
         recipe.speedRoundBlitzData.gateValue = 15;
         recipe.highValueTargetData.vipGateValue = 50;
         recipe.highValueTargetData.standardGateValue = 20;

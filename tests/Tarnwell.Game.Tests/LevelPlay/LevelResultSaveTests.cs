@@ -1,5 +1,6 @@
 using System.Reflection;
 using Tarnwell.Engine;
+using Tarnwell.Game.Progress;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 

@@ -1,4 +1,7 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Services;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 

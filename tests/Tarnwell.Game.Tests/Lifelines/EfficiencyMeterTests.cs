@@ -1,9 +1,10 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Lifelines;
 
-/// The meter alone: its HUD part of the game scene on a canvas, with no session controller unless asked.
+/// The meter alone: its HUD part of the game scene on a canvas, with no GameManager unless asked.
 [Collection("GameScene")]
 public sealed class EfficiencyMeterTests
 {

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 
@@ -11,12 +15,10 @@ internal sealed class LifelineGame : IDisposable
     public const string SagaId = LevelMetaManager.DefaultSagaID;
 
     private readonly Action _countRaise;
+    private GameHarness _harness = null!;
 
-    private LifelineGame(HeadlessHost host)
+    private LifelineGame()
     {
-        Host = host;
-        Log.AddThreadSink(Lines);
-        PlayFieldSound.Played = s => Sounds.Add(s);
         _countRaise = () =>
         {
             if (GameRuntime.Current == Host.Runtime) ReadyRaises++;
@@ -24,9 +26,9 @@ internal sealed class LifelineGame : IDisposable
         EfficiencyManager.onClearSkiesReady += _countRaise;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _harness.Host;
 
-    public MemoryLogSink Lines { get; } = new();
+    public MemoryLogSink Lines => _harness.Lines;
 
     public List<string> Sounds { get; } = new();
 
@@ -64,15 +66,17 @@ internal sealed class LifelineGame : IDisposable
         var catalogue = new LevelMetaManager();
         var recipes = Enumerable.Range(0, levelCount).Select(_ => recipe).ToList();
         catalogue.allSagas.Add(new SagaData { sagaID = SagaId, sagaName = "Test Saga", isUnlockedByDefault = true, levelRecipes = recipes });
-        Resources.Set(LevelMetaManager.ResourceName, catalogue);
-        GameManager.CurrentSagaID = SagaId;
-        GameManager.SelectedLevelIndex = levelCount - 1;
-        var host = new HeadlessHost(strict: true, seed: seed);
-        GameScenes.RegisterAll(host.Runtime);
-        prepare?.Invoke(host);
-        var game = new LifelineGame(host);
-        host.LoadScene(SceneNames.Game);
-        host.Frame();
+        var game = new LifelineGame();
+        var builder = GameHarness.Create(seed: seed)
+            .WithCatalogue(catalogue)
+            .WithLevel(SagaId, levelCount - 1)
+            .WithGameScenes()
+            .RecordingPlayFieldSounds(game.Sounds)
+            .ResettingTimeScale();
+        if (prepare != null) builder.PrepareHost(prepare);
+        game._harness = builder.Build();
+        game.Host.LoadScene(SceneNames.Game);
+        game.Host.Frame();
         return game;
     }
 
@@ -127,9 +131,6 @@ internal sealed class LifelineGame : IDisposable
     public void Dispose()
     {
         EfficiencyManager.onClearSkiesReady -= _countRaise;
-        PlayFieldSound.Played = null;
-        Log.RemoveThreadSink(Lines);
-        Time.timeScale = 1f;
-        Host.Dispose();
+        _harness.Dispose();
     }
 }

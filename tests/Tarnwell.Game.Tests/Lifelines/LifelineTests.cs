@@ -1,4 +1,8 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Services;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 

@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
 using Tarnwell.Game.Tests.Support;
 
 namespace Tarnwell.Game.Tests.Lifelines;

@@ -1,5 +1,8 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Menus;
 

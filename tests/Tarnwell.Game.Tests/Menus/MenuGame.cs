@@ -1,5 +1,12 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Services;
+using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 using Tarnwell.Platform;
 
@@ -17,21 +24,17 @@ internal sealed class MenuGame : IDisposable
     /// With no store, an in-memory one.
     public MenuGame(LevelMetaManager? catalogue, Action<PreferencesStore>? seed = null, string? sponsoredEvent = null, bool open = true, PreferencesStore? store = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "tarnwell-menu-" + Guid.NewGuid().ToString("N"));
-        var paths = new DataPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "config"), Path.Combine(Folder, "state")).EnsureCreated();
-        Log.AddThreadSink(Lines);
-        if (catalogue != null) Resources.Set(LevelMetaManager.ResourceName, catalogue);
-        else Resources.Forget(LevelMetaManager.ResourceName);
-        GameManager.CurrentSagaID = DefaultId;
-        GameManager.SelectedLevelIndex = 0;
-        GameManager.StartupLevelChoice = null;
-        Host = new HeadlessHost();
         Store = store ?? PreferencesStore.InMemory();
         seed?.Invoke(Store);
-        Host.Runtime.Preferences = Store;
-        Services = PlatformServices.Install(Host.Runtime, new PlatformServices(new PlatformContext(
-            new PlatformSettings { consentRequired = false, adDurationSeconds = 1f, serviceTimeoutSeconds = 30f, initialNotificationPermission = "denied" }, paths)));
-        GameScenes.RegisterAll(Host.Runtime);
+        _harness = GameHarness.Create()
+            .TempFolder("menu")
+            .WithCatalogue(catalogue)
+            .WithLevel(DefaultId, 0)
+            .WithStartupChoice(null)
+            .WithPreferences(Store)
+            .WithPlatform(new PlatformSettings { consentRequired = false, adDurationSeconds = 1f, serviceTimeoutSeconds = 30f, initialNotificationPermission = "denied" })
+            .WithGameScenes()
+            .Build();
         Catalogue = catalogue ?? Resources.Load<LevelMetaManager>(LevelMetaManager.ResourceName) ?? throw new InvalidOperationException("no shipped catalogue");
         Host.Register(new SceneDefinition(BootScene, 50, b => KeptManagers.AddKept(b)));
         Host.LoadScene(BootScene);
@@ -40,17 +43,19 @@ internal sealed class MenuGame : IDisposable
         if (open) OpenMenu();
     }
 
-    public string Folder { get; }
+    private readonly GameHarness _harness;
 
-    public HeadlessHost Host { get; }
+    public string Folder => _harness.Folder!;
+
+    public HeadlessHost Host => _harness.Host;
 
     public PreferencesStore Store { get; }
 
-    public PlatformServices Services { get; }
+    public PlatformServices Services => _harness.Services!;
 
     public LevelMetaManager Catalogue { get; }
 
-    public MemoryLogSink Lines { get; } = new();
+    public MemoryLogSink Lines => _harness.Lines;
 
     public PlayerDataManager Player => PlayerDataManager.Instance ?? throw new InvalidOperationException("no player store");
 
@@ -142,16 +147,5 @@ internal sealed class MenuGame : IDisposable
 
     public void Tap(string name) => Tap(Find(name));
 
-    public void Dispose()
-    {
-        Log.RemoveThreadSink(Lines);
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _harness.Dispose();
 }

@@ -1,5 +1,10 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.Progress;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Menus;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Tarnwell.Engine;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Menus;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.PlayField;
 

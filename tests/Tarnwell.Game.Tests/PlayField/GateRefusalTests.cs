@@ -1,4 +1,6 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.UI;
+using Tarnwell.Game.Play;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.PlayField;

@@ -1,6 +1,6 @@
 namespace Tarnwell.Game.Tests.PlayField;
 
-/// The play-field tests use the session controller's single instance, so they run alone.
+/// The play-field tests use GameManager's single instance, so they run alone.
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class PlayFieldCollection
 {

@@ -1,25 +1,23 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.PlayField;
 
 /// A headless run of the play field: the camera, the play-field part of the game scene and the
-/// session controller, with the level recipe handed in directly.
+/// GameManager, with the level recipe handed in directly.
 internal sealed class PlayFieldGame : IDisposable
 {
     public const string SceneName = "PlayFieldTest";
 
-    private PlayFieldGame(HeadlessHost host)
-    {
-        Host = host;
-        Log.AddThreadSink(Lines);
-        PlayFieldSound.Played = s => Sounds.Add(s);
-    }
+    private GameHarness _harness = null!;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _harness.Host;
 
-    public MemoryLogSink Lines { get; } = new();
+    public MemoryLogSink Lines => _harness.Lines;
 
     public List<string> Sounds { get; } = new();
 
@@ -44,8 +42,9 @@ internal sealed class PlayFieldGame : IDisposable
     /// Starts the play field for a recipe; gates open at the recipe's gate value.
     public static PlayFieldGame Start(LevelRecipe? recipe = null, string? uiPanelLayer = null, int seed = 12345)
     {
-        var host = new HeadlessHost(strict: true, seed: seed);
-        var game = new PlayFieldGame(host);
+        var game = new PlayFieldGame();
+        game._harness = GameHarness.Create(seed: seed).RecordingPlayFieldSounds(game.Sounds).Build();
+        var host = game.Host;
         host.Register(new SceneDefinition(SceneName, 50, b => game.Build(b, uiPanelLayer)));
         host.LoadScene(SceneName);
         recipe ??= Classic();
@@ -104,10 +103,5 @@ internal sealed class PlayFieldGame : IDisposable
     /// A world point that no collider covers (between the runway and the gates, off the spots).
     public static readonly Vector2 Nowhere = new(0f, -5.4f);
 
-    public void Dispose()
-    {
-        PlayFieldSound.Played = null;
-        Log.RemoveThreadSink(Lines);
-        Host.Dispose();
-    }
+    public void Dispose() => _harness.Dispose();
 }

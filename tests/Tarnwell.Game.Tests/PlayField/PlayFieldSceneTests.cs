@@ -1,4 +1,6 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.PlayField;
@@ -13,7 +15,7 @@ public sealed class PlayFieldSceneTests
         levelNumber = 1, gameMode = GameMode.Classic, timeLimit = 90f, initialGateValue = 60, minPlaneValue = 10, maxPlaneValue = 35,
     };
 
-    /// Loads "GameSceneV2" for a one-level saga. Where the session controller has not set the level
+    /// Loads "GameSceneV2" for a one-level saga. Where GameManager has not set the level
     /// up by the time play should run, the test sets up the play field itself.
     private static void Play(Action<HeadlessHost, GameManager> body)
     {

@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 
 namespace Tarnwell.Game.Tests.PlayField;
 

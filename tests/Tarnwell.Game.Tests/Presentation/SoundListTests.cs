@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
 
 namespace Tarnwell.Game.Tests.Presentation;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.Tests.Support;
 
 namespace Tarnwell.Game.Tests.Presentation;
 
@@ -9,18 +12,19 @@ internal sealed class Stage : IDisposable
 {
     public const string SceneName = "PresentationTest";
 
-    private Stage(HeadlessHost host, SilentAudioBackend audio)
+    private readonly GameHarness _harness;
+
+    private Stage(GameHarness harness, SilentAudioBackend audio)
     {
-        Host = host;
+        _harness = harness;
         Audio = audio;
-        Log.AddThreadSink(Lines);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _harness.Host;
 
     public SilentAudioBackend Audio { get; }
 
-    public MemoryLogSink Lines { get; } = new();
+    public MemoryLogSink Lines => _harness.Lines;
 
     public SceneObject HudCanvas { get; private set; } = null!;
 
@@ -33,11 +37,9 @@ internal sealed class Stage : IDisposable
 
     public static Stage Start(Action<SceneBuilder, Stage>? build = null, PreferencesStore? prefs = null)
     {
-        var host = new HeadlessHost(strict: true);
         var audio = new SilentAudioBackend();
-        host.Runtime.Audio = audio;
-        if (prefs != null) host.Runtime.Preferences = prefs;
-        var stage = new Stage(host, audio);
+        var stage = new Stage(GameHarness.Create().WithAudio(audio).WithPreferences(prefs).Build(), audio);
+        var host = stage.Host;
         host.Register(new SceneDefinition(SceneName, 60, b => stage.Build(b, build)));
         host.LoadScene(SceneName);
         return stage;
@@ -65,9 +67,5 @@ internal sealed class Stage : IDisposable
 
     public static Vector2 Screen => new(1080, 1920);
 
-    public void Dispose()
-    {
-        Log.RemoveThreadSink(Lines);
-        Host.Dispose();
-    }
+    public void Dispose() => _harness.Dispose();
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Presentation;
 

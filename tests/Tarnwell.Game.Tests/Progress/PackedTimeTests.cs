@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwell.Engine;
+using Tarnwell.Game.Progress;
 
 namespace Tarnwell.Game.Tests.Progress;
 

@@ -1,4 +1,7 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 
 namespace Tarnwell.Game.Tests.Progress;
 

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Tarnwell.CrashProbe;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 
 namespace Tarnwell.Game.Tests.Progress;
 

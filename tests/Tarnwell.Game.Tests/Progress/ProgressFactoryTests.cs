@@ -1,4 +1,6 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Progress;
 
 namespace Tarnwell.Game.Tests.Progress;
 

@@ -1,4 +1,8 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Tests.Support;
 
 namespace Tarnwell.Game.Tests.Progress;
 
@@ -10,25 +14,34 @@ internal sealed class ProgressGame : IDisposable
     public const string OtherSceneName = "ProgressOtherScene";
 
     private readonly LevelMetaManager? _catalogue;
+    private readonly GameHarness _harness;
 
-    private ProgressGame(LevelMetaManager? catalogue, string folder)
+    private ProgressGame(LevelMetaManager? catalogue)
     {
         _catalogue = catalogue;
-        Folder = folder;
-        Host = null!;
-        Store = null!;
-        Log.AddThreadSink(Lines);
+        _harness = GameHarness.Create()
+            .TempFolder("progress")
+            .HostStartedLater()
+            .WithPreferences(h => PreferencesStore.Open(Path.Combine(h.Folder!, PrefsFile)))
+            .AfterDispose(() =>
+            {
+                Resources.Forget(LevelMetaManager.ResourceName);
+                GameManager.CurrentSagaID = LevelMetaManager.DefaultSagaID;
+            })
+            .Build();
     }
 
-    public string Folder { get; }
+    private const string PrefsFile = "prefs.json";
 
-    public string PrefsPath => Path.Combine(Folder, "prefs.json");
+    public string Folder => _harness.Folder!;
 
-    public HeadlessHost Host { get; private set; }
+    public string PrefsPath => Path.Combine(Folder, PrefsFile);
 
-    public PreferencesStore Store { get; private set; }
+    public HeadlessHost Host => _harness.Host;
 
-    public MemoryLogSink Lines { get; } = new();
+    public PreferencesStore Store => _harness.Store;
+
+    public MemoryLogSink Lines => _harness.Lines;
 
     public PlayerDataManager Player => PlayerDataManager.Instance ?? throw new InvalidOperationException("no player store");
 
@@ -37,9 +50,7 @@ internal sealed class ProgressGame : IDisposable
     /// Starts a run. <paramref name="seed"/> writes a saved file first, as an earlier run would have.
     public static ProgressGame Start(LevelMetaManager? catalogue = null, Action<PreferencesStore>? seed = null, bool noCatalogue = false)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "tarnwell-progress-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var game = new ProgressGame(noCatalogue ? null : catalogue ?? TestCatalogue.Create(), folder);
+        var game = new ProgressGame(noCatalogue ? null : catalogue ?? TestCatalogue.Create());
         if (seed != null)
         {
             var store = PreferencesStore.Open(game.PrefsPath);
@@ -51,11 +62,7 @@ internal sealed class ProgressGame : IDisposable
     }
 
     /// Ends this run and starts the next on the same file.
-    public void Restart()
-    {
-        Host.Dispose();
-        Run();
-    }
+    public void Restart() => Run();
 
     /// What is on disk now, read by a fresh store.
     public PreferencesStore ReadFile() => PreferencesStore.Open(PrefsPath);
@@ -71,9 +78,7 @@ internal sealed class ProgressGame : IDisposable
         // Something that is not a catalogue stands for a missing resource, whatever loader is registered.
         Resources.Set(LevelMetaManager.ResourceName, (object?)_catalogue ?? "no catalogue");
 
-        Host = new HeadlessHost();
-        Store = PreferencesStore.Open(PrefsPath);
-        Host.Runtime.Preferences = Store;
+        _harness.StartHost();
         Host.Register(new SceneDefinition(SceneName, 0, BuildScene));
         Host.Register(new SceneDefinition(OtherSceneName, 1, BuildScene));
         Host.LoadScene(SceneName);
@@ -85,18 +90,5 @@ internal sealed class ProgressGame : IDisposable
         b.Create(nameof(WeeklyProgressManager)).AddComponent<WeeklyProgressManager>();
     }
 
-    public void Dispose()
-    {
-        Host?.Dispose();
-        Log.RemoveThreadSink(Lines);
-        Resources.Forget(LevelMetaManager.ResourceName);
-        GameManager.CurrentSagaID = LevelMetaManager.DefaultSagaID;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _harness.Dispose();
 }

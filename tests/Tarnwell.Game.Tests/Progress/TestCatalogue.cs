@@ -1,3 +1,4 @@
+using Tarnwell.Game.Content;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Progress;

@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Progress;
 
 namespace Tarnwell.Game.Tests.Progress;
 

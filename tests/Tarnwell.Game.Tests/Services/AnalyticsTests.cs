@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tarnwell.Engine;
+using Tarnwell.Game.Services;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Services;

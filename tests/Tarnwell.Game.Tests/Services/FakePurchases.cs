@@ -1,3 +1,4 @@
+using Tarnwell.Game.Services;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Services;

@@ -1,4 +1,6 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Services;
+using Tarnwell.Game.UI;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Services;

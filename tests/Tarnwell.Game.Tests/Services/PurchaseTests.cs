@@ -1,4 +1,8 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.Services;
+using Tarnwell.Game.UI;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Services;

@@ -1,4 +1,6 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 using Tarnwell.Game.Tests.Menus;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Platform;

@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Services;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Services;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwell.Engine;
+using Tarnwell.Game.Services;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Services;

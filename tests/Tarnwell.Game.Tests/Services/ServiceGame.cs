@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Tests.Support;
 using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Services;
@@ -13,12 +14,11 @@ internal sealed class ServiceGame : IDisposable
 
     private ServiceGame(PlatformSettings settings, bool realDialogs, Action<SceneBuilder>? extra, bool keptServices)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "tarnwell-services-" + Guid.NewGuid().ToString("N"));
-        Paths = new DataPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "config"), Path.Combine(Folder, "state")).EnsureCreated();
-        Log.AddThreadSink(Lines);
-        Host = new HeadlessHost();
-        Host.Runtime.Preferences = PreferencesStore.InMemory();
-        Services = PlatformServices.Install(Host.Runtime, new PlatformServices(new PlatformContext(settings, Paths) { ShowsDialogs = realDialogs }));
+        _harness = GameHarness.Create()
+            .TempFolder("services")
+            .WithPreferences(PreferencesStore.InMemory())
+            .WithPlatform(settings, showsDialogs: realDialogs)
+            .Build();
         if (!realDialogs) Services.Context.Ui = Ui;
         Host.Register(StartupScene.Definition);
         Host.Register(new SceneDefinition(SceneNames.MainMenu, 1, _ => { }));
@@ -31,17 +31,19 @@ internal sealed class ServiceGame : IDisposable
         Host.Runtime.SceneLoaded += s => LoadedScenes.Add(s.name);
     }
 
-    public string Folder { get; }
+    private readonly GameHarness _harness;
 
-    public DataPaths Paths { get; }
+    public string Folder => _harness.Folder!;
 
-    public HeadlessHost Host { get; }
+    public DataPaths Paths => _harness.Paths!;
 
-    public PlatformServices Services { get; }
+    public HeadlessHost Host => _harness.Host;
+
+    public PlatformServices Services => _harness.Services!;
 
     public ScriptedUi Ui { get; } = new();
 
-    public MemoryLogSink Lines { get; } = new();
+    public MemoryLogSink Lines => _harness.Lines;
 
     public List<string> LoadedScenes { get; } = new();
 
@@ -92,16 +94,5 @@ internal sealed class ServiceGame : IDisposable
         return SceneObject.Find(name) != null;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.RemoveThreadSink(Lines);
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _harness.Dispose();
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Progress;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Support;
@@ -9,18 +12,19 @@ public sealed class TestGame : IDisposable
 {
     public const string SagaId = LevelMetaManager.DefaultSagaID;
 
-    private TestGame(HeadlessHost host, LevelMetaManager catalogue)
+    private readonly GameHarness _harness;
+
+    private TestGame(GameHarness harness, LevelMetaManager catalogue)
     {
-        Host = host;
+        _harness = harness;
         Catalogue = catalogue;
-        Log.AddThreadSink(LogLines);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _harness.Host;
 
     public LevelMetaManager Catalogue { get; }
 
-    public MemoryLogSink LogLines { get; } = new();
+    public MemoryLogSink LogLines => _harness.Lines;
 
     public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
 
@@ -40,17 +44,18 @@ public sealed class TestGame : IDisposable
 
     public static TestGame Start(LevelMetaManager catalogue, string sagaId, int levelIndex, int seed = 7, PreferencesStore? prefs = null)
     {
-        Resources.Set(LevelMetaManager.ResourceName, catalogue);
-        GameManager.CurrentSagaID = sagaId;
-        GameManager.SelectedLevelIndex = levelIndex;
-        // The player store restores the saved saga when it loads; a start choice wins over it, as on the command line.
-        GameManager.StartupLevelChoice = (sagaId, levelIndex);
-        var host = new HeadlessHost(strict: true, seed: seed);
-        if (prefs != null) host.Runtime.Preferences = prefs;
-        GameScenes.RegisterAll(host.Runtime);
-        var game = new TestGame(host, catalogue);
-        host.LoadScene(SceneNames.Game);
-        host.Frame();
+        var harness = GameHarness.Create(seed: seed)
+            .WithCatalogue(catalogue)
+            .WithLevel(sagaId, levelIndex)
+            // The player store restores the saved saga when it loads; a start choice wins over it, as on the command line.
+            .WithStartupChoice((sagaId, levelIndex))
+            .WithPreferences(prefs)
+            .WithGameScenes()
+            .ResettingTimeScale()
+            .Build();
+        var game = new TestGame(harness, catalogue);
+        game.Host.LoadScene(SceneNames.Game);
+        game.Host.Frame();
         return game;
     }
 
@@ -119,10 +124,5 @@ public sealed class TestGame : IDisposable
         return plane;
     }
 
-    public void Dispose()
-    {
-        Log.RemoveThreadSink(LogLines);
-        Time.timeScale = 1f;
-        Host.Dispose();
-    }
+    public void Dispose() => _harness.Dispose();
 }

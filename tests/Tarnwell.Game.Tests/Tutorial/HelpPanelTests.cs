@@ -1,5 +1,7 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 using Tarnwell.Game.Tests.Support;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Tutorial;

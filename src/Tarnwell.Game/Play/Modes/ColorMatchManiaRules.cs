@@ -1,3 +1,4 @@
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Play.Modes;

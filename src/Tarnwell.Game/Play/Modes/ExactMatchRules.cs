@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Play.Modes;

@@ -1,4 +1,6 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Progress;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Play.Modes;

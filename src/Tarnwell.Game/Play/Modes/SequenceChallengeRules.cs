@@ -1,7 +1,8 @@
 using System.Collections;
 using Tarnwell.Engine;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
-using SequenceTask = Tarnwell.Game.GameManager.SequenceTask;
+using SequenceTask = Tarnwell.Game.Play.GameManager.SequenceTask;
 
 namespace Tarnwell.Game.Play.Modes;
 

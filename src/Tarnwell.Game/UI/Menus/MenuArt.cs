@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.UI;
 
 /// Pictures the menu draws itself: a soft cloud, a padlock, and a saga icon for a saga whose icon
 /// sprite is missing. Each is drawn once and shared.

@@ -1,6 +1,8 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Presentation;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.UI;
 
 /// Colours the menu's sky and shows the theme's top decoration, following the applied theme.
 public sealed class MenuBackdrop : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.UI;
 
 /// The menu's object templates: a level button of the map, a cloud, and an entry of the saga list.
 public static class MenuTemplates

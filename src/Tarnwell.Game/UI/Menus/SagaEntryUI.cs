@@ -1,7 +1,12 @@
 using System.Globalization;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Play;
+using Tarnwell.Game.Presentation;
+using Tarnwell.Game.Progress;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.UI;
 
 /// One saga of the saga list: icon, name, description, progress, and the play or unlock button.
 public sealed class SagaEntryUI : Component

@@ -1,6 +1,7 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Presentation;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.UI;
 
 /// The settings panel: shows the sound switch and the volume when it opens, and passes the slider on.
 public sealed class SettingsPanel : Component

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Content;
+using Tarnwell.Game.Play;
 
-namespace Tarnwell.Game;
+namespace Tarnwell.Game.UI;
 
 /// Scatters cloud pictures behind the saga map, about 1.3 clouds per level.
 public sealed class SagaMapDecorator : Component

@@ -1,4 +1,0 @@
-namespace Tarnwell.Game;
-
-/// The coins one day of the daily streak pays.
-public readonly record struct DailyReward(int coins);
