@@ -1,6 +1,5 @@
 using Tarnwell.Game.Content;
 using Tarnwell.Engine;
-using Tarnwell.Game.Content;
 using Tarnwell.Game.Tests.Support;
 
 namespace Tarnwell.Game.Tests.Bot;

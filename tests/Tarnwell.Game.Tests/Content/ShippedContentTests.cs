@@ -1,6 +1,5 @@
 using Tarnwell.Game.Content;
 using Tarnwell.Engine;
-using Tarnwell.Game.Content;
 using Tarnwell.LevelKit;
 using Tarnwell.LevelKit.Commands;
 using Tarnwell.LevelKit.Simulation;
