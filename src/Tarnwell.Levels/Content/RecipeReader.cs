@@ -31,6 +31,11 @@ public static class RecipeReader
 
     private static readonly string[] ColorNames = [nameof(GateColor.Blue), nameof(GateColor.Red), nameof(GateColor.Yellow)];
 
+    /// The name of a game mode as files write it, without the framework's enum formatting (a value outside
+    /// the names is written as its number).
+    public static string ModeName(GameMode mode) =>
+        (uint)mode < (uint)ModeNames.Length ? ModeNames[(int)mode] : ((int)mode).ToString(CultureInfo.InvariantCulture);
+
     /// Reads the recipe object the reader stands on (its StartObject token) and leaves the reader on its EndObject.
     public static LevelRecipe Read(ref ContentJsonReader reader, Action<string>? unknown = null)
     {

@@ -1,3 +1,4 @@
+using Tarnwell.Game.Content;
 using Tarnwell.Engine;
 using Tarnwell.LevelKit;
 using Tarnwell.LevelKit.Commands;
