@@ -363,34 +363,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.SetTexture(c.texture);
         byte r = (byte)c.color, g = (byte)(c.color >> 8), b = (byte)(c.color >> 16), a = (byte)(c.color >> 24);
-        if (c.kind == DrawKind.Quad)
-        {
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(r, g, b, a);
-            Rlgl.Normal3f(0f, 0f, 1f);
-            Rlgl.TexCoord2f(c.u0, c.v0);
-            Rlgl.Vertex2f(left + c.x0 * scale, top + c.y0 * scale);
-            Rlgl.TexCoord2f(c.u1, c.v1);
-            Rlgl.Vertex2f(left + c.x1 * scale, top + c.y1 * scale);
-            Rlgl.TexCoord2f(c.u2, c.v2);
-            Rlgl.Vertex2f(left + c.x2 * scale, top + c.y2 * scale);
-            Rlgl.TexCoord2f(c.u3, c.v3);
-            Rlgl.Vertex2f(left + c.x3 * scale, top + c.y3 * scale);
-            Rlgl.End();
-        }
-        else
-        {
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.Color4ub(r, g, b, a);
-            Rlgl.TexCoord2f(c.u0, c.v0);
-            Rlgl.Vertex2f(left + c.x0 * scale, top + c.y0 * scale);
-            Rlgl.TexCoord2f(c.u1, c.v1);
-            Rlgl.Vertex2f(left + c.x1 * scale, top + c.y1 * scale);
-            Rlgl.TexCoord2f(c.u2, c.v2);
-            Rlgl.Vertex2f(left + c.x2 * scale, top + c.y2 * scale);
-            Rlgl.End();
-        }
+        bool quad = c.kind == DrawKind.Quad;
+        Rlgl.Begin(quad ? DrawMode.Quads : DrawMode.Triangles);
+        Rlgl.Color4ub(r, g, b, a);
+        if (quad) Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(c.u0, c.v0, c.x0, c.y0, left, top, scale);
+        Vertex(c.u1, c.v1, c.x1, c.y1, left, top, scale);
+        Vertex(c.u2, c.v2, c.x2, c.y2, left, top, scale);
+        if (quad) Vertex(c.u3, c.v3, c.x3, c.y3, left, top, scale);
+        Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(float u, float v, float x, float y, float left, float top, float scale)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(left + x * scale, top + y * scale);
     }
 
     private const uint GlReadFramebuffer = 0x8CA8;
