@@ -35,6 +35,7 @@ public sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private volatile bool _quitRequested;
     private readonly PointerFeed _pointerFeed = new();
+    private readonly Lazy<(MouseButtonHook.Target?, string)> _mouseHook = new(MouseButtonHook.Locate, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// Opens the game's folders and log; the rest of the set-up is <see cref="SetUpGame"/>.
     public DesktopHost(DesktopOptions options, DataPaths paths, ContentPaths content)
@@ -184,7 +185,7 @@ public sealed class DesktopHost : IDisposable
         }
         _windowOpen = true;
         RaylibNative.RefuseRaylibFileWrites();
-        MouseButtonHook.TryInstall(_pointerFeed);
+        MouseButtonHook.TryInstall(_pointerFeed, _mouseHook.Value);
         // Esc belongs to the game's back and pause buttons.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
@@ -212,6 +213,10 @@ public sealed class DesktopHost : IDisposable
         TextMetrics.Provider = _renderer!.MeasureText;
         Runtime.Audio = _audio!;
     }
+
+    /// Finds where the mouse button hook goes (reads the window library's file); any thread, ahead of
+    /// <see cref="OpenWindow"/>, which otherwise does it itself.
+    public void LocateMouseHook() => _ = _mouseHook.Value;
 
     /// The default fonts' glyphs for <see cref="OpenWindow"/>; any thread.
     public (FontAtlas? regular, FontAtlas? bold) RasteriseFonts() =>

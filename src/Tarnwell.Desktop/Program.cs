@@ -76,6 +76,7 @@ public static class Program
             {
                 fontsReady.SetResult(host.RasteriseFonts());
                 StartupStages.Mark("fonts rasterised");
+                host.LocateMouseHook();
             }
             catch (Exception e)
             {
