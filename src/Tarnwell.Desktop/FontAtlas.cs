@@ -155,6 +155,13 @@ public sealed unsafe class FontAtlas
         return font;
     }
 
+    /// A Raylib font over these glyphs for measuring text only, from any thread; its texture is a
+    /// stand-in (Raylib measures only fonts with one). Valid as long as the glyph data lives, here or in
+    /// the font <see cref="ToFont"/> hands it to.
+    public Font MeasureFont => _glyphs == null
+        ? throw new InvalidOperationException("FontAtlas: the glyphs are already handed over")
+        : new Font { BaseSize = _baseSize, GlyphCount = _glyphCount, GlyphPadding = GlyphPadding, Texture = new Texture2D { Id = 1 }, Recs = _recs, Glyphs = _glyphs };
+
     /// Frees whatever has not been handed over.
     public void Release()
     {

@@ -68,13 +68,19 @@ public static class Program
         // game's set-up need no window, so one worker thread makes them meanwhile (one, not two: each
         // thread's native allocations take their own C heap arena, which raises the peak). A thread of
         // its own, not a pooled one: the runtime it builds becomes current on it, and it ends with it.
+        if (options.Saga != null || options.Level != null)
+            GameManager.StartupLevelChoice = (options.Saga ?? GameManager.CurrentSagaID, options.Level ?? 0);
         var fontsReady = new TaskCompletionSource<(FontAtlas?, FontAtlas?)>();
         var setUpDone = new TaskCompletionSource();
         var worker = new Thread(() =>
         {
+            Func<FontAsset?, string, float, float, System.Numerics.Vector2>? measure = null;
             try
             {
-                fontsReady.SetResult(host.RasteriseFonts());
+                var (regular, bold) = host.RasteriseFonts();
+                // Taken before the window's thread gets the fonts and takes their glyphs over.
+                if (regular != null && bold != null) measure = RaylibRenderer.MeasureWith(regular.MeasureFont, bold.MeasureFont);
+                fontsReady.SetResult((regular, bold));
                 StartupStages.Mark("fonts rasterised");
                 host.LocateMouseHook();
             }
@@ -88,6 +94,7 @@ public static class Program
                 PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
                 StartupStages.Mark("platform services");
                 host.WarmUp();
+                host.LoadStartScene(measure);
                 setUpDone.SetResult();
             }
             catch (Exception e)
@@ -114,8 +121,6 @@ public static class Program
             worker.Join();
         }
         host.AttachWindow();
-        if (options.Saga != null || options.Level != null)
-            GameManager.StartupLevelChoice = (options.Saga ?? GameManager.CurrentSagaID, options.Level ?? 0);
         return host.Run();
     }
 

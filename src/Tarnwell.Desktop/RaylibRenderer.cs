@@ -171,6 +171,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return f == null ? HeadlessTextMetrics.Measure(text, size, spacing) : Raylib.MeasureTextEx(f.font, text, size, spacing);
     }
 
+    /// Measures text as <see cref="MeasureText"/> will, with the default fonts' glyphs alone (no window
+    /// needed), so a scene can be built before the renderer exists. Fonts other than the defaults
+    /// measure as the regular one.
+    public static Func<FontAsset?, string, float, float, Vector2> MeasureWith(Font regular, Font bold) => (font, text, size, spacing) =>
+        string.IsNullOrEmpty(text) ? new Vector2(0, size) : Raylib.MeasureTextEx(font?.bold == true && font.path == null ? bold : regular, text, size, spacing);
+
     public void SetClip(Rect? clip)
     {
         if (clip is not { } r)
