@@ -214,9 +214,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!sameView || !_frame.StartsWith(_cached.Items))
         {
             _cached.Clear();
-            // Worth keeping only once it has held for two frames and covers more than a few steps.
+            // Worth keeping only for a start of more than a few steps that held while the rest of
+            // the picture changed, frame after frame (a screen that is merely still is not redrawn).
             int stable = _frame.StablePrefix(_previous);
-            if (stable < MinCachedSteps)
+            _stableFrames = stable >= MinCachedSteps && stable == _lastStable ? _stableFrames + 1 : 0;
+            _lastStable = stable;
+            if (_stableFrames < FramesBeforeCaching)
             {
                 Submit(left, top, scale);
                 return;
@@ -277,6 +280,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// Fewest steps worth keeping in the window-sized texture.
     public const int MinCachedSteps = 8;
+
+    /// Drawn frames in a row with the same unchanging start before it is kept.
+    public const int FramesBeforeCaching = 10;
+
+    private int _lastStable;
+    private int _stableFrames;
 
     private readonly DrawList _cached = new();
     private RenderTexture2D _cacheTarget;
