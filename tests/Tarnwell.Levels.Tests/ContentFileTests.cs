@@ -122,10 +122,13 @@ public class ContentFileTests
         Assert.Contains("content files are read up to", error.Message);
     }
 
-    [Fact]
-    public void A_broken_level_leaves_the_others_readable()
+    [Theory]
+    [InlineData("timeLimit", "\"soon\"")]
+    [InlineData("starThresholds", "{\"star2Threshold\": {\"deep\": [1, 2]}, \"star3Threshold\": 5}")]
+    [InlineData("exactMatchData", "{\"fixedNumbers\": [5, \"ten\", 15], \"clearsRequired\": 2}")]
+    public void A_broken_level_leaves_the_others_readable(string key, string value)
     {
-        var file = SagaFile.Read(Saga($"[{Recipe()},{Recipe("Classic", ("timeLimit", "\"soon\""))},{Recipe("ExactMatch")}]"), "saga.json");
+        var file = SagaFile.Read(Saga($"[{Recipe()},{Recipe("Classic", (key, value))},{Recipe("ExactMatch")}]"), "saga.json");
         Assert.Equal(3, file.Levels.Count);
         Assert.Null(file.Levels[1]);
         Assert.Equal(GameMode.ExactMatch, file.Levels[2]!.gameMode);

@@ -19,6 +19,7 @@ public static class LevelKitCli
           new        write a new curriculum plan, generation profile or config with its defaults
           reset      set an asset back to its suggested defaults
           fields     list an asset's fields with their headers and descriptions
+          saga       write a saga file of the game from its saga definition, tuned to the beat plan
         """;
 
     private record Command(string Usage, string[] Values, string[] Flags, Func<ArgReader, CommandContext, int> Run);
@@ -34,6 +35,7 @@ public static class LevelKitCli
         ["new"] = new(AssetCommands.NewUsage, ["--dir"], ["--force"], AssetCommands.New),
         ["reset"] = new(AssetCommands.ResetUsage, ["--kind"], [], AssetCommands.Reset),
         ["fields"] = new(AssetCommands.FieldsUsage, [], [], AssetCommands.Fields),
+        ["saga"] = new(SagaCommand.Usage, ["--out", "--check", "--themes", "--profile", "--threads"], ["--quiet"], SagaCommand.Run),
     };
 
     public static int Run(string[] args, CommandContext ctx)

@@ -4,29 +4,23 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.LevelKit.Simulation;
 
+/// Compile-time JSON metadata for player profiles. A misspelt field would otherwise silently fall back to its
+/// default, so unknown fields are refused, as is a key given twice.
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    WriteIndented = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    AllowDuplicateProperties = false,
+    MaxDepth = ContentLimits.MaxDepth)]
+[JsonSerializable(typeof(PlayerProfile))]
+internal sealed partial class PlayerProfileJsonContext : JsonSerializerContext;
+
 /// Reads and writes player profiles as JSON with the profile's field names.
 public static class PlayerProfileJson
 {
-    private static readonly JsonSerializerOptions Options = CreateOptions();
-
-    private static JsonSerializerOptions CreateOptions()
-    {
-        var o = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            WriteIndented = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            // A misspelt field would otherwise silently fall back to its default.
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            AllowDuplicateProperties = false,
-            MaxDepth = ContentLimits.MaxDepth,
-        };
-        o.MakeReadOnly(populateMissingResolver: true);
-        return o;
-    }
-
-    public static string Write(PlayerProfile profile) => JsonSerializer.Serialize(profile, Options);
+    public static string Write(PlayerProfile profile) => JsonSerializer.Serialize(profile, PlayerProfileJsonContext.Default.PlayerProfile);
 
     /// Reads and checks a profile; `source` names the file in error messages.
     public static PlayerProfile Read(string json, string source = "profile")
@@ -34,7 +28,7 @@ public static class PlayerProfileJson
         PlayerProfile? profile;
         try
         {
-            profile = JsonSerializer.Deserialize<PlayerProfile>(json, Options);
+            profile = JsonSerializer.Deserialize(json, PlayerProfileJsonContext.Default.PlayerProfile);
         }
         catch (JsonException e)
         {

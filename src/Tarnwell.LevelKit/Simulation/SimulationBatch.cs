@@ -43,17 +43,9 @@ public static class SimulationBatch
         var profiles = new PlayerProfile[levels];
         for (int i = 0; i < levels; i++) profiles[i] = profile.GetProfileForLevel(i + 1, levels);
 
-        int chunksPerLevel = (runs + ChunkSize - 1) / ChunkSize;
+        int chunksPerLevel = (int)(((long)runs + ChunkSize - 1) / ChunkSize);
         var sums = new ChunkSums[levels * chunksPerLevel];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
-        Parallel.For(0, sums.Length, options, item =>
-        {
-            int level = item / chunksPerLevel;
-            int chunk = item % chunksPerLevel;
-            int first = chunk * ChunkSize;
-            int count = Math.Min(ChunkSize, runs - first);
-            sums[item] = PlayChunk(recipes[level], profiles[level], seed, level, first, count);
-        });
+        PlayAll(sums, chunksPerLevel, recipes, profiles, runs, seed, threads);
 
         var stats = new LevelStats[levels];
         for (int level = 0; level < levels; level++)
@@ -64,6 +56,42 @@ public static class SimulationBatch
             stats[level] = ToStats(level, recipes[level], total);
         }
         return stats;
+    }
+
+    /// Runs below this count are played on the calling thread: starting workers would cost more than the runs.
+    private const long InlineRuns = 4 * ChunkSize;
+
+    /// Plays every chunk. Workers are plain threads that take chunks in order from a shared counter, each with
+    /// its own generators kept across its chunks; the calling thread works too. A chunk's sums depend only on
+    /// its level and runs, so which thread plays it changes nothing.
+    private static void PlayAll(ChunkSums[] sums, int chunksPerLevel, IReadOnlyList<LevelRecipe> recipes,
+        PlayerProfile[] profiles, int runs, int seed, int threads)
+    {
+        int next = -1;
+        void Work()
+        {
+            var random = new SplitMixRandom(0);
+            var rng = new SplitMixRandom(0);
+            int item;
+            while ((item = Interlocked.Increment(ref next)) < sums.Length)
+            {
+                int level = item / chunksPerLevel;
+                int first = item % chunksPerLevel * ChunkSize;
+                int count = Math.Min(ChunkSize, runs - first);
+                sums[item] = PlayChunk(recipes[level], profiles[level], seed, level, first, count, random, rng);
+            }
+        }
+
+        long total = (long)runs * recipes.Count;
+        int workers = total <= InlineRuns ? 1 : Math.Min(threads, sums.Length);
+        var started = new Thread[workers - 1];
+        for (int i = 0; i < started.Length; i++)
+        {
+            started[i] = new Thread(Work) { IsBackground = true, Name = $"simulate {i + 1}" };
+            started[i].Start();
+        }
+        Work();
+        foreach (var thread in started) thread.Join();
     }
 
     /// Plays one run of a level exactly as a batch would; for replaying a single run.
@@ -85,10 +113,9 @@ public static class SimulationBatch
         rng.Reseed(RunSeed.Derive(runSeed));
     }
 
-    private static ChunkSums PlayChunk(LevelRecipe recipe, PlayerProfile profile, int seed, int level, int first, int count)
+    private static ChunkSums PlayChunk(LevelRecipe recipe, PlayerProfile profile, int seed, int level, int first, int count,
+        SplitMixRandom random, SplitMixRandom rng)
     {
-        var random = new SplitMixRandom(0);
-        var rng = new SplitMixRandom(0);
         var simulator = new GameSimulator(recipe, profile, random, rng);
         var sums = new ChunkSums();
         for (int run = first; run < first + count; run++)

@@ -32,7 +32,7 @@ public static class SimulationReport
         {
             var (low, high) = s.WinRateInterval;
             string ci = $"{Percent(low)}-{Percent(high)}";
-            sb.Append(Inv, $"{s.LevelIndex + 1,5}  {Pad(Cut(s.Name, nameWidth), nameWidth)}  {s.Mode,-23}  {s.Runs,7}  {Percent(s.WinRate),8}  {ci,15}  {s.MeanScore,8:0.00}  {s.MeanLifelines,9:0.00}  {s.MeanTimeLeft,9:0.00}  ");
+            sb.Append(Inv, $"{s.LevelIndex + 1,5}  {Pad(Cut(s.Name, nameWidth), nameWidth)}  {RecipeReader.ModeName(s.Mode),-23}  {s.Runs,7}  {Percent(s.WinRate),8}  {ci,15}  {s.MeanScore,8:0.00}  {s.MeanLifelines,9:0.00}  {s.MeanTimeLeft,9:0.00}  ");
             sb.Append(Inv, $"{ModeValue(s, GameMode.GatePopper, s.MeanPops),6}  {ModeValue(s, GameMode.ExactMatch, s.MeanClears),6}  {ModeValue(s, GameMode.SequenceChallenge, s.MeanCells),5}  {s.Ended(RunEndReason.StepCap),6}\n");
             allRuns += s.Runs;
             allWins += s.Wins;
@@ -52,7 +52,7 @@ public static class SimulationReport
         foreach (var s in levels)
         {
             var (low, high) = s.WinRateInterval;
-            sb.Append(Inv, $"{s.LevelIndex + 1},{CsvText(s.Name)},{s.Mode},{s.Runs},{s.Wins},{N(s.WinRate)},{N(low)},{N(high)},{N(s.MeanScore)},{N(s.MeanLifelines)},{N(s.MeanTimeLeft)},{N(s.MeanPops)},{N(s.MeanClears)},{N(s.MeanCells)},");
+            sb.Append(Inv, $"{s.LevelIndex + 1},{CsvText(s.Name)},{RecipeReader.ModeName(s.Mode)},{s.Runs},{s.Wins},{N(s.WinRate)},{N(low)},{N(high)},{N(s.MeanScore)},{N(s.MeanLifelines)},{N(s.MeanTimeLeft)},{N(s.MeanPops)},{N(s.MeanClears)},{N(s.MeanCells)},");
             sb.Append(Inv, $"{s.Ended(RunEndReason.Goal)},{s.Ended(RunEndReason.TimeUp)},{s.Ended(RunEndReason.NoMove)},{s.Ended(RunEndReason.FleetExhausted)},{s.Ended(RunEndReason.StepCap)}\n");
         }
         return sb.ToString();
@@ -75,7 +75,7 @@ public static class SimulationReport
                 w.WriteStartObject();
                 w.WriteNumber("level", s.LevelIndex + 1);
                 w.WriteString("name", s.Name);
-                w.WriteString("mode", s.Mode.ToString());
+                w.WriteString("mode", RecipeReader.ModeName(s.Mode));
                 w.WriteNumber("runs", s.Runs);
                 w.WriteNumber("wins", s.Wins);
                 Number(w, "winRate", s.WinRate);

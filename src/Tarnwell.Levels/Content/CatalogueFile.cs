@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 
 namespace Tarnwell.Levels;
 
@@ -48,10 +47,10 @@ public sealed class CatalogueFile
         if (SagaFile.InvalidUtf8At(bytes) is int bad) return file.Fail($"is not UTF-8 text (bad byte at offset {bad})");
         try
         {
-            var reader = new Utf8JsonReader(bytes, SagaFile.ReaderOptions);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return file.Fail("expected an object with a \"sagas\" list");
+            var reader = new ContentJsonReader(bytes);
+            if (!reader.Read() || reader.TokenType != JsonToken.StartObject) return file.Fail("expected an object with a \"sagas\" list");
             bool listed = false;
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
             {
                 string name = reader.GetString()!;
                 reader.Read();
@@ -63,15 +62,15 @@ public sealed class CatalogueFile
                 }
                 if (listed) return file.Fail("field 'sagas' is given twice");
                 listed = true;
-                if (reader.TokenType != JsonTokenType.StartArray) return file.Fail("field 'sagas' must be a list of file names");
+                if (reader.TokenType != JsonToken.StartArray) return file.Fail("field 'sagas' must be a list of file names");
                 file.ReadEntries(ref reader);
             }
             if (reader.Read()) return file.Fail("holds more after its object");
             if (!listed) return file.Fail("field 'sagas' is missing");
         }
-        catch (JsonException e)
+        catch (ContentJsonException e)
         {
-            return file.Fail($"is not valid JSON ({JsonErrors.Describe(e)})");
+            return file.Fail($"is not valid JSON: {e.Message}");
         }
         catch (InvalidOperationException e)
         {
@@ -80,13 +79,13 @@ public sealed class CatalogueFile
         return file;
     }
 
-    private void ReadEntries(ref Utf8JsonReader reader)
+    private void ReadEntries(ref ContentJsonReader reader)
     {
         int index = 0;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        while (reader.Read() && reader.TokenType != JsonToken.EndArray)
         {
             string field = $"sagas[{index++}]";
-            if (reader.TokenType != JsonTokenType.String)
+            if (reader.TokenType != JsonToken.String)
             {
                 Issues.Add(new(Source, null, field, IssueSeverity.Error, "must be a file name"));
                 reader.Skip();

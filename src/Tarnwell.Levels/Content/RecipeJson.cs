@@ -19,23 +19,21 @@ public static class RecipeJson
     public static string WriteList(IEnumerable<LevelRecipe> recipes) =>
         JsonSerializer.Serialize(recipes as List<LevelRecipe> ?? recipes.ToList(), LevelJsonContext.Default.ListLevelRecipe);
 
-    /// Reads one recipe. `source` names the file in error messages.
+    /// Reads one recipe. `source` names the file in error messages; a key the recipe does not have is ignored.
     public static LevelRecipe Read(string json, string source = "recipe")
     {
         try
         {
-            var recipe = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelRecipe)
-                         ?? throw new RecipeFormatException($"{source}: the file holds no recipe");
-            recipe.FillMissing();
-            return recipe;
+            return RecipeReader.Read(System.Text.Encoding.UTF8.GetBytes(json));
         }
-        catch (JsonException e)
+        catch (RecipeFieldException e)
         {
-            throw new RecipeFormatException($"{source}: {JsonErrors.Describe(e)}", e);
+            string field = e.Field.Length > 0 ? $"field '{e.Field}': " : "";
+            throw new RecipeFormatException($"{source}: {field}{e.Message}", e);
         }
-        catch (InvalidOperationException e)
+        catch (ContentJsonException e)
         {
-            throw new RecipeFormatException($"{source}: not valid JSON text ({e.Message})", e);
+            throw new RecipeFormatException($"{source}: not valid JSON: {e.Message}", e);
         }
     }
 

@@ -1,6 +1,4 @@
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 
 namespace Tarnwell.Levels;
 
@@ -67,24 +65,24 @@ public sealed class SagaFile
         if (InvalidUtf8At(bytes) is int bad) return file.Fail("", $"is not UTF-8 text (bad byte at offset {bad})");
         try
         {
-            var reader = new Utf8JsonReader(bytes, ReaderOptions);
+            var reader = new ContentJsonReader(bytes);
             if (!reader.Read()) return file.Fail("", "is empty");
             switch (reader.TokenType)
             {
-                case JsonTokenType.StartArray:
-                    file.ReadLevels(ref reader, bytes);
+                case JsonToken.StartArray:
+                    file.ReadLevels(ref reader);
                     break;
-                case JsonTokenType.StartObject:
-                    file.ReadSaga(ref reader, bytes);
+                case JsonToken.StartObject:
+                    file.ReadSaga(ref reader);
                     break;
                 default:
                     return file.Fail("", "expected a list of recipes or a saga object");
             }
             if (reader.Read()) return file.Fail("", "holds more after its list or object");
         }
-        catch (JsonException e)
+        catch (ContentJsonException e)
         {
-            return file.Fail("", $"is not valid JSON ({JsonErrors.Describe(e)})");
+            return file.Fail("", $"is not valid JSON: {e.Message}");
         }
         catch (InvalidOperationException e)
         {
@@ -96,19 +94,12 @@ public sealed class SagaFile
     /// The recipes that were read, in order, without the unreadable ones.
     public IEnumerable<LevelRecipe> ReadableLevels => Levels.OfType<LevelRecipe>();
 
-    internal static readonly JsonReaderOptions ReaderOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = ContentLimits.MaxDepth,
-    };
-
-    private void ReadSaga(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes)
+    private void ReadSaga(ref ContentJsonReader reader)
     {
         var saga = new SagaRecord();
         Saga = saga;
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
         {
             string name = reader.GetString()!;
             reader.Read();
@@ -130,7 +121,7 @@ public sealed class SagaFile
                 case "coinCostToUnlock": saga.coinCostToUnlock = Whole(ref reader, name); break;
                 case "levelRecipes":
                     saga.hasLevelRecipes = true;
-                    if (reader.TokenType == JsonTokenType.StartArray) ReadLevels(ref reader, bytes);
+                    if (reader.TokenType == JsonToken.StartArray) ReadLevels(ref reader);
                     else
                     {
                         SagaError(name, "must be a list of recipes");
@@ -146,56 +137,46 @@ public sealed class SagaFile
         }
     }
 
-    private void ReadLevels(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes)
+    private void ReadLevels(ref ContentJsonReader reader)
     {
-        var typeInfo = LevelJsonContext.Default.LevelRecipe;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        while (reader.Read() && reader.TokenType != JsonToken.EndArray)
         {
             int level = Levels.Count + 1;
-            if (reader.TokenType != JsonTokenType.StartObject)
+            if (reader.TokenType != JsonToken.StartObject)
             {
-                string what = reader.TokenType == JsonTokenType.Null ? "null" : "not a recipe object";
+                string what = reader.TokenType == JsonToken.Null ? "null" : "not a recipe object";
                 LevelError(level, "", $"is {what}");
                 reader.Skip();
                 Levels.Add(null);
                 continue;
             }
-            int start = (int)reader.TokenStartIndex;
-            reader.Skip();
-            int end = (int)reader.BytesConsumed;
-            Levels.Add(ReadRecipe(bytes[start..end], typeInfo, level));
+            Levels.Add(ReadRecipe(ref reader, level));
         }
     }
 
-    private LevelRecipe? ReadRecipe(ReadOnlySpan<byte> json, JsonTypeInfo<LevelRecipe> typeInfo, int level)
+    /// Reads the recipe the reader stands on. A field that cannot be read ends that recipe only: the reader
+    /// moves on past the recipe's end, so the next one reads as usual. Broken JSON ends the whole file.
+    private LevelRecipe? ReadRecipe(ref ContentJsonReader reader, int level)
     {
+        int depth = reader.CurrentDepth;
         try
         {
-            var recipe = JsonSerializer.Deserialize(json, typeInfo);
-            if (recipe == null)
-            {
-                LevelError(level, "", "is null");
-                return null;
-            }
-            recipe.FillMissing();
-            return recipe;
+            return RecipeReader.Read(ref reader, field =>
+                Issues.Add(new(Source, level, field, IssueSeverity.Warning, "is not a recipe field and is ignored")));
         }
-        catch (JsonException e)
+        catch (RecipeFieldException e)
         {
-            LevelError(level, JsonErrors.Field(e), JsonErrors.Message(e));
-        }
-        catch (InvalidOperationException e)
-        {
-            LevelError(level, "", $"holds text that is not valid ({e.Message})");
+            LevelError(level, e.Field, e.Message);
+            while (reader.CurrentDepth >= depth) reader.Read();
         }
         return null;
     }
 
-    private string? Text(ref Utf8JsonReader reader, string field)
+    private string? Text(ref ContentJsonReader reader, string field)
     {
         switch (reader.TokenType)
         {
-            case JsonTokenType.String:
+            case JsonToken.String:
                 try
                 {
                     return reader.GetString();
@@ -205,7 +186,7 @@ public sealed class SagaFile
                     SagaError(field, "holds text that is not valid (a lone surrogate escape)");
                     return null;
                 }
-            case JsonTokenType.Null:
+            case JsonToken.Null:
                 return null;
             default:
                 SagaError(field, "must be text");
@@ -214,17 +195,17 @@ public sealed class SagaFile
         }
     }
 
-    private bool Flag(ref Utf8JsonReader reader, string field)
+    private bool Flag(ref ContentJsonReader reader, string field)
     {
-        if (reader.TokenType is JsonTokenType.True or JsonTokenType.False) return reader.GetBoolean();
+        if (reader.TokenType is JsonToken.True or JsonToken.False) return reader.GetBoolean();
         SagaError(field, "must be true or false");
         reader.Skip();
         return false;
     }
 
-    private int Whole(ref Utf8JsonReader reader, string field)
+    private int Whole(ref ContentJsonReader reader, string field)
     {
-        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value)) return value;
+        if (reader.TokenType == JsonToken.Number && reader.TryGetInt32(out int value)) return value;
         SagaError(field, "must be a whole number");
         reader.Skip();
         return 0;

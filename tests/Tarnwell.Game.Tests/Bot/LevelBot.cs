@@ -29,6 +29,8 @@ public sealed class LevelBot
     private readonly List<(PlaneController plane, GateController gate)> _sent = new();
     private double _played;
     private double _stuckFor;
+    private double _noMoveFor;
+    private double _longestNoMove;
     private int _boardings;
     private int _rerolls;
     private int _swaps;
@@ -84,7 +86,7 @@ public sealed class LevelBot
             var store = ProgressFactory.GetManagerForSaga(saga);
             stars = store?.GetLevelStars(GameManager.CurrentSagaID, Gm.currentLevelIndex) ?? 0;
         }
-        return new BotResult(won, failed, stars, Gm.timer, _boardings, _rerolls, _swaps, _dismissals, _played);
+        return new BotResult(won, failed, stars, Gm.timer, _boardings, _rerolls, _swaps, _dismissals, _played, _longestNoMove);
     }
 
     // ---------- looking ----------
@@ -418,13 +420,30 @@ public sealed class LevelBot
     private void Run(double seconds)
     {
         _game.Step(seconds);
-        _played += seconds;
-        _stuckFor += seconds;
+        Count(seconds);
     }
 
-    private void Count(int frames)
+    private void Count(int frames) => Count(frames * Frame);
+
+    private void Count(double seconds)
     {
-        _played += frames * Frame;
-        _stuckFor += frames * Frame;
+        _played += seconds;
+        _stuckFor += seconds;
+        WatchForMoves(seconds);
+    }
+
+    /// The longest stretch of play in which no circling or parked plane fits any open gate, so that a player
+    /// has nothing to do but wait.
+    private void WatchForMoves(double seconds)
+    {
+        if (!Gm.IsGameActive || Gm.isGameOver)
+        {
+            _noMoveFor = 0;
+            return;
+        }
+        bool move = _game.Planes.Any(p => p.IsAlive() && p.currentState is PlaneState.InHolding or PlaneState.OnRunway &&
+                                          OpenGates.Any(g => Takes(p, p.planeColor, g)));
+        _noMoveFor = move ? 0 : _noMoveFor + seconds;
+        _longestNoMove = Math.Max(_longestNoMove, _noMoveFor);
     }
 }

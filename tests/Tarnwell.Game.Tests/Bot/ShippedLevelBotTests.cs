@@ -7,12 +7,16 @@ using Xunit.Abstractions;
 namespace Tarnwell.Game.Tests.Bot;
 
 /// Every shipped level, played through the real game scene by a good, a lazy and an idle bot:
-/// the good one wins with two or three stars, the lazy one never gets three, and doing nothing
-/// never wins (or, where a level ends in a win at the time-out, earns one star at most).
+/// the good one wins with two or three stars and is never left for 10 s without a plane a gate takes,
+/// the lazy one never gets three, and doing nothing never wins (or, where a level ends in a win at the
+/// time-out, earns one star at most).
 [Collection(GameSceneCollection.Name)]
 public sealed class ShippedLevelBotTests
 {
     private static readonly GameMode[] WonAtTimeOut = { GameMode.PassengerBoardingFrenzy, GameMode.SpeedRoundBlitz };
+
+    /// A good player never waits this long with no circling or parked plane that an open gate takes.
+    private const double MostSecondsWithoutAMove = 10;
 
     private readonly ITestOutputHelper _output;
 
@@ -50,6 +54,7 @@ public sealed class ShippedLevelBotTests
         var good = Play(sagaID, index, BotSkill.Good, out var level);
         Assert.True(good.Won, $"the good bot did not win: {good}");
         Assert.True(good.Stars >= 2, $"the good bot got only {good.Stars} star(s): {good}");
+        Assert.True(good.LongestWithoutMove < MostSecondsWithoutAMove, $"the good bot waited too long for a plane any gate takes: {good}");
 
         var lazy = Play(sagaID, index, BotSkill.Lazy, out _);
         Assert.True(!lazy.Won || lazy.Stars <= 2, $"the lazy bot got 3 stars: {lazy}");

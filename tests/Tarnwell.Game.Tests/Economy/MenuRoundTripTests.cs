@@ -103,7 +103,7 @@ public sealed class MenuRoundTripTests
                 Assert.Equal("Lumen Tea Saga", Find(WeeklyEventPanelBuilder.TitleName)!.GetComponent<Label>()!.text);
                 Assert.Equal("lumen_billboard.png", Find(WeeklyEventPanelBuilder.BillboardName)!.GetComponent<Image>()!.sprite!.name);
                 Assert.Equal("lumen_logo.png", Find(WeeklyEventPanelBuilder.SponsorLogoName)!.GetComponent<Image>()!.sprite!.name);
-                Assert.Equal((visit - 1) + " / 8", Find(WeeklyEventPanelBuilder.ProgressTextName)!.GetComponent<Label>()!.text);
+                Assert.Equal((visit - 1) + " / 12", Find(WeeklyEventPanelBuilder.ProgressTextName)!.GetComponent<Label>()!.text);
 
                 // Into a level and back; the weekly saga's furthest level moves on each time.
                 WeeklyProgressManager.Instance!.SetMaxLevelReached("WeeklyMoonlightCup", visit - 1);

@@ -64,7 +64,7 @@ public static class TextFitting
             if (s > max) break;
             end = s;
         }
-        return text[..end] + Ellipsis;
+        return text[..end].TrimEnd() + Ellipsis;
     }
 
     private static string Cut(string text, int[] starts, int elements) =>

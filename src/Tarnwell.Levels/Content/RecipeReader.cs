@@ -1,0 +1,332 @@
+using System.Globalization;
+
+namespace Tarnwell.Levels;
+
+/// A recipe field that could not be read: its path inside the recipe and why.
+public sealed class RecipeFieldException(string field, string message) : Exception(message)
+{
+    public string Field { get; } = field;
+}
+
+/// Reads a recipe straight off the JSON reader, field by field: no reflection and no serializer metadata to
+/// build, so the first recipe of a run costs what the later ones cost. A field of the wrong type, a key given
+/// twice or text that is not valid throws a RecipeFieldException naming the field; a key the recipe does not
+/// have is reported through `unknown` and skipped. Writing goes through `LevelJsonContext`, which uses the
+/// same field names.
+public static class RecipeReader
+{
+    private static readonly string[] ModeNames =
+    [
+        nameof(GameMode.Classic), nameof(GameMode.PassengerBoardingFrenzy), nameof(GameMode.SpeedRoundBlitz),
+        nameof(GameMode.GatePopper), nameof(GameMode.ColorMatchMania), nameof(GameMode.HighValueTarget),
+        nameof(GameMode.SequenceChallenge), nameof(GameMode.ExactMatch), nameof(GameMode.LimitedFleet),
+        nameof(GameMode.LinkedGates),
+    ];
+
+    private static readonly string[] CardTypeNames =
+    [
+        nameof(SequenceCardType.NumbersOnly), nameof(SequenceCardType.ColorsOnly), nameof(SequenceCardType.Mixed),
+        nameof(SequenceCardType.OrderedMixed),
+    ];
+
+    private static readonly string[] ColorNames = [nameof(GateColor.Blue), nameof(GateColor.Red), nameof(GateColor.Yellow)];
+
+    /// The name of a game mode as files write it, without the framework's enum formatting (a value outside
+    /// the names is written as its number).
+    public static string ModeName(GameMode mode) =>
+        (uint)mode < (uint)ModeNames.Length ? ModeNames[(int)mode] : ((int)mode).ToString(CultureInfo.InvariantCulture);
+
+    /// Reads the recipe object the reader stands on (its StartObject token) and leaves the reader on its EndObject.
+    public static LevelRecipe Read(ref ContentJsonReader reader, Action<string>? unknown = null)
+    {
+        if (reader.TokenType != JsonToken.StartObject) throw new RecipeFieldException("", "is not a recipe object");
+        var r = new LevelRecipe();
+        var keys = new Keys("");
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            switch (key)
+            {
+                case "name": r.name = Text(ref reader, key); break;
+                case "levelNumber": r.levelNumber = Whole(ref reader, key); break;
+                case "gameMode": r.gameMode = (GameMode)Choice(ref reader, key, ModeNames, "a game mode"); break;
+                case "timeLimit": r.timeLimit = Number(ref reader, key); break;
+                case "maxPlanesInPattern": r.maxPlanesInPattern = Whole(ref reader, key); break;
+                case "initialGateValue": r.initialGateValue = Whole(ref reader, key); break;
+                case "starThresholds": ReadStars(ref reader, r.starThresholds, unknown); break;
+                case "coinReward1Star": r.coinReward1Star = Whole(ref reader, key); break;
+                case "coinReward2Star": r.coinReward2Star = Whole(ref reader, key); break;
+                case "coinReward3Star": r.coinReward3Star = Whole(ref reader, key); break;
+                case "passengerFrenzyData": ReadFrenzy(ref reader, r.passengerFrenzyData, unknown); break;
+                case "speedRoundBlitzData": ReadBlitz(ref reader, r.speedRoundBlitzData, unknown); break;
+                case "highValueTargetData": ReadHighValue(ref reader, r.highValueTargetData, unknown); break;
+                case "limitedFleetData": ReadFleet(ref reader, r.limitedFleetData, unknown); break;
+                case "linkedGatesData": ReadLinked(ref reader, r.linkedGatesData, unknown); break;
+                case "exactMatchData": ReadExact(ref reader, r.exactMatchData, unknown); break;
+                case "gatePopperData": ReadPopper(ref reader, r.gatePopperData, unknown); break;
+                case "sequenceChallengeData": ReadSequence(ref reader, r.sequenceChallengeData, unknown); break;
+                case "minPlaneValue": r.minPlaneValue = Whole(ref reader, key); break;
+                case "maxPlaneValue": r.maxPlaneValue = Whole(ref reader, key); break;
+                case "requiredPlaneValues": ReadWholes(ref reader, key, r.requiredPlaneValues); break;
+                case "isTutorial": r.isTutorial = Flag(ref reader, key); break;
+                default: Skip(ref reader, key, unknown); break;
+            }
+        }
+        return r;
+    }
+
+    /// Reads one recipe from its own JSON text.
+    public static LevelRecipe Read(ReadOnlySpan<byte> json, Action<string>? unknown = null)
+    {
+        var reader = new ContentJsonReader(json);
+        reader.Read();
+        var recipe = Read(ref reader, unknown);
+        if (reader.Read()) throw new RecipeFieldException("", "holds more after the recipe");
+        return recipe;
+    }
+
+    private static void ReadStars(ref ContentJsonReader reader, StarThresholds s, Action<string>? unknown)
+    {
+        var keys = new Keys("starThresholds");
+        if (!Open(ref reader, keys.Path)) return;
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            if (key == "star2Threshold") s.star2Threshold = Whole(ref reader, keys.Of(key));
+            else if (key == "star3Threshold") s.star3Threshold = Whole(ref reader, keys.Of(key));
+            else Skip(ref reader, keys.Of(key), unknown);
+        }
+    }
+
+    private static void ReadFrenzy(ref ContentJsonReader reader, PassengerFrenzySettings s, Action<string>? unknown)
+    {
+        var keys = new Keys("passengerFrenzyData");
+        if (!Open(ref reader, keys.Path)) return;
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            if (key == "passengerTarget") s.passengerTarget = Whole(ref reader, keys.Of(key));
+            else Skip(ref reader, keys.Of(key), unknown);
+        }
+    }
+
+    private static void ReadBlitz(ref ContentJsonReader reader, SpeedRoundBlitzSettings s, Action<string>? unknown)
+    {
+        var keys = new Keys("speedRoundBlitzData");
+        if (!Open(ref reader, keys.Path)) return;
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            if (key == "gateValue") s.gateValue = Whole(ref reader, keys.Of(key));
+            else Skip(ref reader, keys.Of(key), unknown);
+        }
+    }
+
+    private static void ReadHighValue(ref ContentJsonReader reader, HighValueTargetSettings s, Action<string>? unknown)
+    {
+        var keys = new Keys("highValueTargetData");
+        if (!Open(ref reader, keys.Path)) return;
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            if (key == "vipGateValue") s.vipGateValue = Whole(ref reader, keys.Of(key));
+            else if (key == "standardGateValue") s.standardGateValue = Whole(ref reader, keys.Of(key));
+            else Skip(ref reader, keys.Of(key), unknown);
+        }
+    }
+
+    private static void ReadFleet(ref ContentJsonReader reader, LimitedFleetSettings s, Action<string>? unknown)
+    {
+        var keys = new Keys("limitedFleetData");
+        if (!Open(ref reader, keys.Path)) return;
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            if (key == "fleetSize") s.fleetSize = Whole(ref reader, keys.Of(key));
+            else Skip(ref reader, keys.Of(key), unknown);
+        }
+    }
+
+    private static void ReadLinked(ref ContentJsonReader reader, LinkedGatesSettings s, Action<string>? unknown)
+    {
+        var keys = new Keys("linkedGatesData");
+        if (!Open(ref reader, keys.Path)) return;
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            if (key == "penaltyRatio") s.penaltyRatio = Number(ref reader, keys.Of(key));
+            else Skip(ref reader, keys.Of(key), unknown);
+        }
+    }
+
+    private static void ReadExact(ref ContentJsonReader reader, ExactMatchSettings s, Action<string>? unknown)
+    {
+        var keys = new Keys("exactMatchData");
+        if (!Open(ref reader, keys.Path)) return;
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            switch (key)
+            {
+                case "clearsRequired": s.clearsRequired = Whole(ref reader, keys.Of(key)); break;
+                case "respawnOnClear": s.respawnOnClear = Flag(ref reader, keys.Of(key)); break;
+                case "fixedNumbers": ReadWholes(ref reader, keys.Of(key), s.fixedNumbers); break;
+                default: Skip(ref reader, keys.Of(key), unknown); break;
+            }
+        }
+    }
+
+    private static void ReadPopper(ref ContentJsonReader reader, GatePopperSettings s, Action<string>? unknown)
+    {
+        var keys = new Keys("gatePopperData");
+        if (!Open(ref reader, keys.Path)) return;
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            switch (key)
+            {
+                case "maxGatesToClear": s.maxGatesToClear = Whole(ref reader, keys.Of(key)); break;
+                case "minGatesToClear": s.minGatesToClear = Whole(ref reader, keys.Of(key)); break;
+                case "randomWithinRange": s.randomWithinRange = Flag(ref reader, keys.Of(key)); break;
+                case "startGateValue": s.startGateValue = Whole(ref reader, keys.Of(key)); break;
+                case "incrementPerClear": s.incrementPerClear = Whole(ref reader, keys.Of(key)); break;
+                default: Skip(ref reader, keys.Of(key), unknown); break;
+            }
+        }
+    }
+
+    private static void ReadSequence(ref ContentJsonReader reader, SequenceChallengeSettings s, Action<string>? unknown)
+    {
+        var keys = new Keys("sequenceChallengeData");
+        if (!Open(ref reader, keys.Path)) return;
+        while (NextKey(ref reader, ref keys, out string key))
+        {
+            string field = keys.Of(key);
+            switch (key)
+            {
+                case "ordered": s.ordered = Flag(ref reader, field); break;
+                case "cardSize": s.cardSize = Whole(ref reader, field); break;
+                case "cardType": s.cardType = (SequenceCardType)Choice(ref reader, field, CardTypeNames, "a card type"); break;
+                case "authoredNumbers": ReadWholes(ref reader, field, s.authoredNumbers); break;
+                case "authoredColors":
+                    s.authoredColors.Clear();
+                    if (!OpenList(ref reader, field)) break;
+                    while (reader.Read() && reader.TokenType != JsonToken.EndArray)
+                        s.authoredColors.Add((GateColor)Choice(ref reader, $"{field}[{s.authoredColors.Count}]", ColorNames, "a colour"));
+                    break;
+                case "numberBaseMin": s.numberBaseMin = Whole(ref reader, field); break;
+                case "numberBaseMax": s.numberBaseMax = Whole(ref reader, field); break;
+                default: Skip(ref reader, field, unknown); break;
+            }
+        }
+    }
+
+    /// The keys of one object: each may be given once.
+    private struct Keys(string path)
+    {
+        public readonly string Path = path;
+        private HashSet<string>? _seen;
+
+        public readonly string Of(string key) => Path.Length == 0 ? key : $"{Path}.{key}";
+
+        public bool Add(string key) => (_seen ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
+    }
+
+    /// Moves to the next key of the object and onto its value; false at the object's end.
+    private static bool NextKey(ref ContentJsonReader reader, ref Keys keys, out string key)
+    {
+        key = "";
+        if (!reader.Read() || reader.TokenType != JsonToken.PropertyName) return false;
+        try
+        {
+            key = reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new RecipeFieldException(keys.Path, "holds a key that is not valid text");
+        }
+        if (!keys.Add(key)) throw new RecipeFieldException(keys.Of(key), "is given twice");
+        reader.Read();
+        return true;
+    }
+
+    /// True on an object to read; false on null (the record keeps its defaults).
+    private static bool Open(ref ContentJsonReader reader, string field)
+    {
+        if (reader.TokenType == JsonToken.StartObject) return true;
+        if (reader.TokenType == JsonToken.Null) return false;
+        throw new RecipeFieldException(field, "must be an object");
+    }
+
+    private static bool OpenList(ref ContentJsonReader reader, string field)
+    {
+        if (reader.TokenType == JsonToken.StartArray) return true;
+        if (reader.TokenType == JsonToken.Null) return false;
+        throw new RecipeFieldException(field, "must be a list");
+    }
+
+    private static void ReadWholes(ref ContentJsonReader reader, string field, List<int> list)
+    {
+        list.Clear();
+        if (!OpenList(ref reader, field)) return;
+        while (reader.Read() && reader.TokenType != JsonToken.EndArray)
+            list.Add(Whole(ref reader, $"{field}[{list.Count}]"));
+    }
+
+    private static void Skip(ref ContentJsonReader reader, string field, Action<string>? unknown)
+    {
+        unknown?.Invoke(field);
+        reader.Skip();
+    }
+
+    private static string Text(ref ContentJsonReader reader, string field)
+    {
+        if (reader.TokenType == JsonToken.Null) return "";
+        if (reader.TokenType != JsonToken.String) throw new RecipeFieldException(field, "must be text");
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new RecipeFieldException(field, "holds text that is not valid (a lone surrogate escape)");
+        }
+    }
+
+    private static int Whole(ref ContentJsonReader reader, string field)
+    {
+        if (reader.TokenType == JsonToken.Number && reader.TryGetInt32(out int value)) return value;
+        throw new RecipeFieldException(field, reader.TokenType == JsonToken.Number
+            ? "must be a whole number from -2147483648 to 2147483647"
+            : "must be a whole number");
+    }
+
+    /// A number, or one of the texts "NaN", "Infinity", "-Infinity" (read as such, for the rules to judge).
+    private static float Number(ref ContentJsonReader reader, string field)
+    {
+        if (reader.TokenType == JsonToken.Number && reader.TryGetDouble(out double value)) return (float)value;
+        if (reader.TokenType == JsonToken.String)
+        {
+            switch (reader.GetString())
+            {
+                case "NaN": return float.NaN;
+                case "Infinity": return float.PositiveInfinity;
+                case "-Infinity": return float.NegativeInfinity;
+            }
+        }
+        throw new RecipeFieldException(field, "must be a number");
+    }
+
+    private static bool Flag(ref ContentJsonReader reader, string field)
+    {
+        if (reader.TokenType is JsonToken.True or JsonToken.False) return reader.GetBoolean();
+        throw new RecipeFieldException(field, "must be true or false");
+    }
+
+    /// An enumeration value by its name (any letter case) or its number; a number outside the names is kept
+    /// for the rules to report.
+    private static int Choice(ref ContentJsonReader reader, string field, string[] names, string what)
+    {
+        if (reader.TokenType == JsonToken.Number && reader.TryGetInt32(out int number)) return number;
+        if (reader.TokenType == JsonToken.String)
+        {
+            string text = Text(ref reader, field);
+            for (int i = 0; i < names.Length; i++)
+                if (string.Equals(names[i], text, StringComparison.OrdinalIgnoreCase)) return i;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number)) return number;
+            throw new RecipeFieldException(field, $"'{text}' is not {what} ({string.Join(", ", names)})");
+        }
+        throw new RecipeFieldException(field, $"must be {what} ({string.Join(", ", names)})");
+    }
+}
