@@ -172,6 +172,7 @@ public sealed class DesktopHost : IDisposable
     public bool OpenWindow(Task<(FontAtlas? regular, FontAtlas? bold)> fonts)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RaylibNative.LimitSoftwareRendererThreads();
         int h = DefaultWindowHeight, w = h * 9 / 16;
         StartupStages.Mark("opening window");
         Raylib.InitWindow(w, h, WindowTitle);
@@ -215,30 +216,6 @@ public sealed class DesktopHost : IDisposable
     /// The default fonts' glyphs for <see cref="OpenWindow"/>; any thread.
     public (FontAtlas? regular, FontAtlas? bold) RasteriseFonts() =>
         RaylibRenderer.RasteriseDefaultFonts(_content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"));
-
-    /// A colour-only render target: the game draws in 2D and needs no depth buffer, which would cost
-    /// another 8 MB at this size.
-    private static unsafe RenderTexture2D LoadCanvas(int width, int height)
-    {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        if (complete) return target;
-        Rlgl.UnloadFramebuffer(target.Id);
-        Rlgl.UnloadTexture(target.Texture.Id);
-        return Raylib.LoadRenderTexture(width, height);
-    }
 
     private static void FitWindowToMonitor()
     {
@@ -302,9 +279,10 @@ public sealed class DesktopHost : IDisposable
         var box = CurrentLetterbox();
         if (!_pacer.ShouldPresent(_renderer.FrameUnchanged, box, _clock.Elapsed.TotalSeconds)) return false;
         Raylib.BeginDrawing();
+        // The bars; the canvas is cleared (or copied over) by the renderer.
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Straight into the window at its own size: the letterbox is a scale, an offset and a scissor.
-        _renderer.Submit(box.X, box.Y, box.Scale);
+        _renderer.SubmitToWindow(box.X, box.Y, box.Scale, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
         return true;
     }
@@ -315,7 +293,7 @@ public sealed class DesktopHost : IDisposable
         if (_canvas.Id == 0)
         {
             var size = CanvasSize;
-            _canvas = LoadCanvas((int)size.X, (int)size.Y);
+            _canvas = RaylibRenderer.LoadColorTarget((int)size.X, (int)size.Y);
         }
         Raylib.BeginTextureMode(_canvas);
         _renderer!.Submit(0, 0, 1);

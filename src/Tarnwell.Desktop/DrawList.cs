@@ -78,5 +78,37 @@ public sealed class DrawList
         other.Count == Count && other.Background == Background
         && MemoryMarshal.AsBytes(Items).SequenceEqual(MemoryMarshal.AsBytes(other.Items));
 
+    /// Whether this list begins with exactly the steps of `prefix`.
+    public bool StartsWith(ReadOnlySpan<DrawCommand> prefix) =>
+        prefix.Length > 0 && prefix.Length <= Count
+        && MemoryMarshal.AsBytes(Items.Slice(0, prefix.Length)).SequenceEqual(MemoryMarshal.AsBytes(prefix));
+
+    /// How many steps at the start this list shares with `other`, on the same background, cut back so
+    /// that no clip is in force after them.
+    public int StablePrefix(DrawList other)
+    {
+        if (other.Background != Background) return 0;
+        var a = Items;
+        var b = other.Items;
+        int n = Math.Min(a.Length, b.Length), stable = 0;
+        bool clipped = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (!MemoryMarshal.AsBytes(a.Slice(i, 1)).SequenceEqual(MemoryMarshal.AsBytes(b.Slice(i, 1)))) break;
+            if (a[i].kind == DrawKind.Clip) clipped = true;
+            else if (a[i].kind == DrawKind.NoClip) clipped = false;
+            if (!clipped) stable = i + 1;
+        }
+        return stable;
+    }
+
+    /// Makes this list the first `count` steps of `other`.
+    public void CopyFrom(DrawList other, int count)
+    {
+        Clear();
+        Background = other.Background;
+        for (int i = 0; i < count; i++) Add(other._items[i].kind) = other._items[i];
+    }
+
     public static uint Pack(byte r, byte g, byte b, byte a) => (uint)(r | g << 8 | b << 16 | a << 24);
 }

@@ -98,8 +98,8 @@ public static class Program
         var setUp = setUpDone.Task;
         try
         {
-            // A scene named on the command line is checked before any window shows.
-            if (options.Scene != null && !SetUpAndCheckScene(host, setUp)) return CommandLine.UsageExitCode;
+            // The window opens on every path while the set-up runs; a scene named on the command line
+            // is checked once the set-up is done, and a wrong name closes the window again.
             bool windowOpen = host.OpenWindow(fonts);
             setUp.GetAwaiter().GetResult();
             StartupStages.Mark("set-up joined");

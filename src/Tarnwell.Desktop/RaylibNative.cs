@@ -77,6 +77,28 @@ internal static unsafe class RaylibNative
         }
     }
 
+    /// Mesa's software renderer (llvmpipe, what CI and machines without a GPU driver draw with) splits
+    /// every frame over one thread per core; for a 2D frame of this size waking them all costs more
+    /// CPU than it saves, so it gets a few. Set before the window's GL context exists, and only when
+    /// the player has not chosen a number; other GL drivers ignore the variable.
+    public static void LimitSoftwareRendererThreads()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(SoftwareRendererThreads) != null) return;
+        try
+        {
+            // The C library's environment, which Mesa reads; .NET keeps its own copy.
+            setenv(SoftwareRendererThreads, Math.Min(4, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private const string SoftwareRendererThreads = "LP_NUM_THREADS";
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
     [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
     private static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
 }

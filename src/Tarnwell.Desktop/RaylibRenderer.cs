@@ -194,19 +194,104 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// outside it. Blending is set up here; the caller begins and ends the drawing.
     public void Submit(float left, float top, float scale)
     {
+        LastTextureSwitches = DrawRange(_frame.Items, 0, _frame.Background, left, top, scale, 0);
+    }
+
+    /// <see cref="Submit"/> into the window, of `width` x `height` pixels, keeping the steps at the start
+    /// of the frame that stay the same from frame to frame (the play field under the planes) drawn in a
+    /// texture of the window's size: a frame then copies that texture and draws only what follows it.
+    public void SubmitToWindow(float left, float top, float scale, int width, int height)
+    {
         var items = _frame.Items;
-        var bg = _frame.Background;
+        bool sameView = _cacheTarget.Id != 0 && _cacheTarget.Texture.Width == width && _cacheTarget.Texture.Height == height
+            && _cacheView == (left, top, scale) && _cacheBackground == _frame.Background;
+        if (!sameView || !_frame.StartsWith(_cached.Items))
+        {
+            _cached.Clear();
+            // Worth keeping only once it has held for two frames and covers more than a few steps.
+            int stable = _frame.StablePrefix(_previous);
+            if (stable < MinCachedSteps)
+            {
+                Submit(left, top, scale);
+                return;
+            }
+            if (_cacheTarget.Id == 0 || _cacheTarget.Texture.Width != width || _cacheTarget.Texture.Height != height)
+            {
+                if (_cacheTarget.Id != 0) Raylib.UnloadRenderTexture(_cacheTarget);
+                _cacheTarget = LoadColorTarget(width, height);
+                if (_cacheTarget.Id == 0)
+                {
+                    Submit(left, top, scale);
+                    return;
+                }
+            }
+            _cached.CopyFrom(_frame, stable);
+            _cacheView = (left, top, scale);
+            _cacheBackground = _frame.Background;
+            Raylib.BeginTextureMode(_cacheTarget);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _cacheSwitches = DrawRange(items.Slice(0, stable), 0, _frame.Background, left, top, scale, 0);
+            Raylib.EndTextureMode();
+        }
+
+        CopyToWindow(width, height);
+        LastTextureSwitches = _cacheSwitches + DrawRange(items, _cached.Count, null, left, top, scale, _cacheTarget.Texture.Id);
+    }
+
+    /// The kept picture, pixel for pixel: a framebuffer copy where the GL library offers one (much
+    /// cheaper than a textured quad on a software renderer), else an opaque quad.
+    private void CopyToWindow(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_framebufferCopy)
+        {
+            try
+            {
+                Rlgl.BindFramebuffer(GlReadFramebuffer, _cacheTarget.Id);
+                Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+                glBlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
+                Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _framebufferCopy = false;
+                Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+                Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            }
+        }
+        // Render textures are stored bottom-up.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_cacheTarget.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private bool _framebufferCopy = OperatingSystem.IsLinux();
+
+    /// Fewest steps worth keeping in the window-sized texture.
+    public const int MinCachedSteps = 8;
+
+    private readonly DrawList _cached = new();
+    private RenderTexture2D _cacheTarget;
+    private (float, float, float) _cacheView;
+    private uint _cacheBackground;
+    private int _cacheSwitches;
+
+    /// Draws items from `from` on; clears the canvas to `background` first when one is given. Returns
+    /// the texture changes, counting from `current`.
+    private int DrawRange(ReadOnlySpan<DrawCommand> items, int from, uint? background, float left, float top, float scale, uint current)
+    {
         int cx = (int)MathF.Round(left), cy = (int)MathF.Round(top);
         int cw = (int)MathF.Round(left + _canvasWidth * scale) - cx;
         int ch = (int)MathF.Round(top + _canvasHeight * scale) - cy;
         Raylib.BeginScissorMode(cx, cy, cw, ch);
-        Raylib.ClearBackground(new Raylib_cs.Color((byte)bg, (byte)(bg >> 8), (byte)(bg >> 16), (byte)255));
+        if (background is { } bg) Raylib.ClearBackground(new Raylib_cs.Color((byte)bg, (byte)(bg >> 8), (byte)(bg >> 16), (byte)255));
 
-        // Full-screen backgrounds first: fully opaque quads at the start need no blending.
-        int i = 0;
-        uint current = 0;
+        int i = from;
         int switches = 0;
-        if (items.Length > 0 && items[0].kind == DrawKind.Quad && items[0].opaque == 1)
+        // Full-screen backgrounds first: fully opaque quads at the start need no blending.
+        if (i == 0 && items.Length > 0 && items[0].kind == DrawKind.Quad && items[0].opaque == 1)
         {
             Rlgl.DisableColorBlend();
             while (i < items.Length && items[i].kind == DrawKind.Quad && items[i].opaque == 1)
@@ -243,7 +328,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
-        LastTextureSwitches = switches;
+        return switches;
+    }
+
+    /// A colour-only render target: the game draws in 2D and needs no depth buffer.
+    internal static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadTexture(target.Texture.Id);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     private static void Emit(in DrawCommand c, float left, float top, float scale, ref uint current, ref int switches)
@@ -285,6 +393,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const uint GlColorBufferBit = 0x4000;
+    private const int GlNearest = 0x2600;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -342,6 +457,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public unsafe void Dispose()
     {
+        if (_cacheTarget.Id != 0) Raylib.UnloadRenderTexture(_cacheTarget);
+        _cacheTarget = default;
         _pages.Dispose();
         foreach (var f in _fonts)
         {

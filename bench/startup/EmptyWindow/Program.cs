@@ -3,11 +3,17 @@ using System.Globalization;
 using Raylib_cs;
 
 // Opens a window of the game's size, draws frames for the given seconds (default: one frame), and
-// prints the same two lines the game prints with --report-startup.
+// prints the same two lines the game prints with --report-startup. Exits 1 when no window opened, so
+// a comparison never runs against a window that was not there.
 double seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 0;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(540, 960, "Empty");
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("EmptyWindow: the window could not be opened");
+    return 1;
+}
 Raylib.SetTargetFPS(60);
 var clock = Stopwatch.StartNew();
 bool first = true;
@@ -21,6 +27,7 @@ do
         first = false;
         using var self = Process.GetCurrentProcess();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame at {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
     }
 }
 while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose());
@@ -29,3 +36,4 @@ long peakKb = 0;
 foreach (var line in File.ReadLines("/proc/self/status"))
     if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peakKb = long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak RSS {peakKb / 1024.0:F1} MB"));
+return 0;

@@ -192,7 +192,7 @@ public sealed class GameManager : Component
         _gameSceneBound = true;
         _untimedLogged = false;
         AssignSceneReferences();
-        SetupLevel();
+        LevelSetup.Run(this);
         _startSequence = StartRoutine(new LevelStartSequence(this).Run());
         if (currentLevel != null && currentLevel.isTutorial)
         {
@@ -247,51 +247,6 @@ public sealed class GameManager : Component
 
         // InputManager answers the button; this controller shows and hides it.
         dismissPlaneButton = FindComponent<Button>(ObjectNames.DismissPlaneButton);
-    }
-
-    private void SetupLevel()
-    {
-        var saga = LevelChoice.ResolveSaga(levelMetaManagerTemplate);
-        if (saga == null)
-        {
-            currentLevel = null;
-            return;
-        }
-        allLevelRecipes = saga.levelRecipes;
-        currentLevelIndex = SelectedLevelIndex;
-        currentLevel = allLevelRecipes[currentLevelIndex];
-
-        DisplayGameModeAcronym();
-
-        isGameOver = false;
-        isPaused = false;
-        IsGameActive = false;
-        addSecondsLifelineUsed = false;
-        timer = currentLevel.timeLimit;
-        levelProgress = 0;
-
-        assist?.Configure(currentLevel);
-
-        gateValues = new Dictionary<GateColor, int>();
-        foreach (var gate in AllGameGates)
-        {
-            gateValues[gate.gateColor] = 0;
-            gate.sceneObject.SetActive(true);
-        }
-
-        exactMatchesCleared = 0;
-        exactMatchesRequired = 0;
-        popperPoppedCount = 0;
-        popperCurrentGateValue = 0;
-        sequenceTasks = null;
-        sequenceCursor = 0;
-        if (assist != null && PlaneSpawner != null) PlaneSpawner.SetAssistProvider(assist);
-
-        Rules.Setup(this, currentLevel, hudController);
-
-        UpdateUI();
-        PlaneSpawner?.Configure(currentLevel);
-        UpdateLifelineUI();
     }
 
     internal static T? FindComponent<T>(string objectName) where T : class =>
@@ -388,29 +343,17 @@ public sealed class GameManager : Component
 
     // ---------- goal and acronym texts ----------
 
+    /// The mode's goal text on the HUD, localised.
     public void DisplayGameModeIntro()
     {
-        if (currentLevel == null || Rules.Intro(this) is not { } intro) return;
-        Strings.GetLocalizedString(StringTable, intro.Key, null, r =>
-        {
-            string text = r.Succeeded ? Fill(r.Text, intro.P0, intro.P1) : intro.Fallback;
-            if (!r.Succeeded) Log.Error(string.Format("Failed to load localized string for key: {0}. Error: {1}", intro.Key, r.Error));
-            hudController?.UpdateGoalText(text);
-        });
+        if (currentLevel != null && Rules.Intro(this) is { } intro) ModeTexts.ShowGoal(intro, hudController);
     }
 
+    /// The mode's short name on the HUD, localised.
     public void DisplayGameModeAcronym()
     {
-        if (currentLevel == null || Rules.Acronym is not { } acronym) return;
-        var label = gameModeText;
-        Strings.GetLocalizedString(StringTable, acronym.Key, null, r =>
-        {
-            if (!r.Succeeded) Log.Error(string.Format("Failed to load localized string for key: {0}. Error: {1}", acronym.Key, r.Error));
-            if (label.IsAlive()) label!.text = r.Succeeded ? r.Text : acronym.Fallback;
-        });
+        if (currentLevel != null && Rules.Acronym is { } acronym) ModeTexts.ShowAcronym(acronym, gameModeText);
     }
-
-    private static string Fill(string text, string p0, string p1) => text.Replace("{0}", p0).Replace("{1}", p1);
 
     /// The spawner's display colour of a gate colour; magenta while no spawner is bound.
     public Color GetPlaneColor(GateColor color)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Play;
 
@@ -172,6 +173,7 @@ public sealed class InputManager : Component
         if (runway == null || !runway.HasAvailableSpot())
         {
             Log.Info("Runway is full! Cannot land more planes.");
+            PlayFieldRefusal.RunwayFull();
             return;
         }
         if (!CanLand()) return;
@@ -203,8 +205,11 @@ public sealed class InputManager : Component
             Log.Error($"InputManager: gate '{gate.name}' has no count label; the plane cannot go there.");
             return;
         }
-        if (!plane.IsValidGate(gate.gateColor, shown)) return;
-        if (gate.isOccupied || gate.IsCleared) return;
+        if (!plane.IsValidGate(gate.gateColor, shown) || gate.isOccupied || gate.IsCleared)
+        {
+            PlayFieldRefusal.Gate(plane, gate);
+            return;
+        }
         if (!gate.dockingPoint.IsAlive())
         {
             Log.Error($"InputManager: gate '{gate.name}' has no docking point; the plane cannot go there.");
@@ -237,6 +242,7 @@ public sealed class InputManager : Component
         if (runway == null || !runway.HasAvailableSpot())
         {
             Log.Info("Runway is full! Cannot perform direct dispatch.");
+            PlayFieldRefusal.RunwayFull();
             return;
         }
         if (!CanLand()) return;

@@ -30,6 +30,7 @@ public static class HudSceneBuilder
     public const string AddSecondsBoosterImage = "AddSecondsBoosterImage";
     public const string AddSecondsBoosterText = "AddSecondsBoosterText";
     public const string FeedbackText = "FeedbackText";
+    public const string FeedbackPill = "FeedbackPill";
     public const string HoldingPatternFitterName = "HoldingPatternFitter";
 
     /// One bingo slot: a background image with a number, a plane picture and its shadow, and a tick.
@@ -67,8 +68,17 @@ public static class HudSceneBuilder
         BuildSequencePanel(root, hud);
         BuildBoosters(root);
 
-        var feedback = HudKit.Text(root, FeedbackText, "", 54, Color.White, HudKit.Center, new Vector2(0, 260), new Vector2(900, 90));
-        root.AddComponent(new FeedbackTextController { feedbackText = feedback });
+        // Over the field, under the bingo card's height: a dark pill that shows only with a message.
+        var pill = HudKit.Rect(root, FeedbackPill, HudKit.Center, new Vector2(0, 260), new Vector2(940, 96), HudKit.Center);
+        HudKit.Image(pill, "ui_panel", GameArt.NavyDeep.WithAlpha(0.88f));
+        var feedback = HudKit.Text(pill, FeedbackText, "", 44, Color.White, HudKit.Center, Vector2.Zero, new Vector2(880, 80));
+        feedback.wordWrap = false;
+        feedback.enableAutoSizing = true;
+        feedback.minFontSize = 24;
+        feedback.maxFontSize = 44;
+        pill.AddComponent(new FitToText { label = feedback, padding = new Vector2(40, 12), minSize = new Vector2(300, 96) });
+        pill.SetActive(false);
+        root.AddComponent(new FeedbackTextController { feedbackText = feedback, background = pill });
         return hud;
     }
 

@@ -62,11 +62,11 @@ public static class LifelineSceneBuilder
         readyLabel.enableAutoSizing = true;
         readyLabel.minFontSize = 16;
         readyLabel.maxFontSize = 30;
-        var hint = Text(ready, LifelineNames.ReadyHint, ReadyHintText, 22, Color.White, new Vector2(0, -34), new Vector2(500, 28));
+        var hint = Text(ready, LifelineNames.ReadyHint, ReadyHintText, 26, Color.White, new Vector2(0, -34), new Vector2(500, 32));
         hint.wordWrap = false;
         hint.enableAutoSizing = true;
-        hint.minFontSize = 14;
-        hint.maxFontSize = 22;
+        hint.minFontSize = 16;
+        hint.maxFontSize = 26;
         meter.readyTextObject = ready;
         ready.SetActive(false);
 

@@ -370,7 +370,9 @@ public static class MainMenuScene
             var handleArea = HudKit.Stretch(obj, name + "HandleArea", 30, 0, 30, 0);
             var knob = HudKit.Rect(handleArea, name + "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(84, 84), HudKit.Center);
             knob.GetComponent<RectTransform>()!.Set(new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(84, 24), HudKit.Center);
-            HudKit.Image(knob, "ui_circle", Color.White);
+            // A navy rim so the white knob shows on the white card, also at the right end.
+            HudKit.Image(knob, "ui_circle", GameArt.Navy);
+            HudKit.Image(HudKit.Stretch(knob, name + "HandleFace", 10, 10, 10, 10), "ui_circle", Color.White);
             slider.handleRect = knob.GetComponent<RectTransform>();
         }
         return slider;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwell.Engine;
 using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 using Tarnwell.Levels;
 
 namespace Tarnwell.Game;
@@ -18,6 +19,7 @@ public static class PlayFieldSceneBuilder
     public static readonly float[] GateX = { -3.5f, 0f, 3.5f };
     public static readonly Vector2 GateSize = new(2.8f, 2.4f);
     public static readonly Vector2 HoldingPatternCenter = new(0f, 3.2f);
+    public const string GateLabelBack = "GateLabelBack";
 
     public static void Build(GameSceneLayout layout)
     {
@@ -104,6 +106,14 @@ public static class PlayFieldSceneBuilder
         {
             type = ImageType.Filled, fillMethod = FillMethod.Horizontal, fillAmount = 0f, color = Color.White, raycastTarget = false,
         });
+        // A dark pill behind the count keeps it readable on every gate colour and on the grass.
+        var back = b.Create(GateLabelBack, canvas);
+        back.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(120f, 70f));
+        back.AddComponent(new Image
+        {
+            sprite = GameArt.TrySprite("ui_panel"), type = ImageType.Sliced, color = GameArt.NavyDeep.WithAlpha(0.82f), raycastTarget = false,
+        });
+        var fit = back.AddComponent(new FitToText { padding = new Vector2(14f, 4f), minSize = new Vector2(84f, 0f) });
         var text = b.Create(ObjectNames.SimsRemainingText, canvas);
         text.AddComponent<RectTransform>().Stretch(12f, 20f, 12f, 0f);
         // One line always: a count at full size, "GATE CLOSED" shrunk to the sign's width.
@@ -112,6 +122,7 @@ public static class PlayFieldSceneBuilder
             fontSize = 56f, bold = true, alignment = TextAnchor.MiddleCenter, raycastTarget = false,
             wordWrap = false, enableAutoSizing = true, minFontSize = 20f, maxFontSize = 56f,
         });
+        fit.label = label;
 
         gate.AddComponent(new GateController
         {

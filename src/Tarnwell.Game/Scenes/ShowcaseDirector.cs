@@ -45,6 +45,9 @@ public sealed class ShowcaseDirector : Component
             case ShowcaseView.GateClosed:
                 SceneObject.FindObjectsOfType<GateController>(true)[0].SetClearedState();
                 goto case ShowcaseView.Timer;
+            case ShowcaseView.GateRefused:
+                StartRoutine(RefuseAPlane());
+                goto case ShowcaseView.Timer;
             case ShowcaseView.MeterReady:
                 StartRoutine(RainbowFleet());
                 goto case ShowcaseView.Timer;
@@ -111,6 +114,17 @@ public sealed class ShowcaseDirector : Component
         yield return Wait.Seconds(3f);
         foreach (var plane in SceneObject.FindObjectsOfType<PlaneController>())
             if (plane.currentState == PlaneState.InHolding) plane.SetRainbowState(true);
+    }
+
+    // A circling plane turned away by a gate of another colour, once the planes are in the pattern.
+    private static System.Collections.IEnumerator RefuseAPlane()
+    {
+        yield return Wait.Seconds(3f);
+        var plane = SceneObject.FindObjectsOfType<PlaneController>().FirstOrDefault(p => p.currentState == PlaneState.InHolding);
+        var gate = plane == null ? null : SceneObject.FindObjectsOfType<GateController>().FirstOrDefault(g => g.gateColor != plane.planeColor);
+        if (plane == null || gate == null) yield break;
+        plane.ShowSelection(true);
+        PlayFieldRefusal.Gate(plane, gate);
     }
 
     private static void SetText(string objectName, string text)

@@ -10,4 +10,5 @@ public enum ShowcaseView
     Result,
     GateClosed,
     MeterReady,
+    GateRefused,
 }

@@ -52,9 +52,15 @@ public class SteadyStateTests
         }
         for (int i = 0; i < 3; i++) OneFrame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) OneFrame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime's tier-up bookkeeping can land on this thread once, at a time that depends on the
+        // machine's load; a real per-frame allocation shows in every round, so the best round must be 0.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 5 && allocated != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) OneFrame();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.True(renderer.Texts > 0 && renderer.Quads > 0);

@@ -136,4 +136,75 @@ public sealed class DailyStreakTests
         Assert.Equal(175, game.Player.TotalCoins);
         Assert.Equal(PackedTime.Encode(Ten), Prefs.GetString(PrefKeys.LastStreakClaimTimestamp));
     }
+
+    private static int RefusalSounds(EconomyGame game) =>
+        ((SilentAudioBackend)game.Host.Runtime.Audio).PlayedPaths.Count(p => Path.GetFileNameWithoutExtension(p) == DailyRewardStatus.RefusalSound);
+
+    /// Day 1 claimed at ten, the panel opened some hours later.
+    private static EconomyGame PanelAfterDay1(double hoursAfterClaim)
+    {
+        var game = Menu(Ten);
+        game.Economy.OnClaimDailyStreakButtonPressed(1);
+        game.Clock.UtcNow = Ten.AddHours(hoursAfterClaim);
+        OpenPanel(game);
+        return game;
+    }
+
+    private static void OpenPanel(EconomyGame game)
+    {
+        game.Economy.PopulateDailyRewardsPanel();
+        game.Find("DailyRewardPanel").SetActive(true);
+        game.Frames();
+    }
+
+    private static Label Status(EconomyGame game) => game.Get<Label>(DailyRewardPanelBuilder.StatusName);
+
+    [Theory]
+    [InlineData(0.0, "Next reward in 24h 00m")]
+    [InlineData(16.5, "Next reward in 07h 30m")]
+    [InlineData(23.99, "Next reward in 00h 01m")]
+    [InlineData(24.0, "Day 2 is ready: tap it to claim!")]
+    public void The_panel_says_when_the_next_day_can_be_claimed(double hoursAfterClaim, string status)
+    {
+        using var game = PanelAfterDay1(hoursAfterClaim);
+        Assert.Equal(status, Status(game).text);
+    }
+
+    [Theory]
+    [InlineData(1, "Day 1 is already claimed")]
+    [InlineData(2, "Next reward in 07h 30m")]
+    [InlineData(5, "Claim day 2 first")]
+    [InlineData(7, "Claim day 2 first")]
+    public void A_tap_on_a_day_that_gives_nothing_shakes_it_and_says_why(int day, string message)
+    {
+        using var game = PanelAfterDay1(16.5);
+        var tile = game.Tiles()[day - 1];
+        int sounds = RefusalSounds(game);
+
+        game.Host.Tap(tile.GetComponent<RectTransform>()!.ScreenPosition());
+
+        Assert.Equal(message, Status(game).text);
+        Assert.True(tile.body!.GetComponent<ShakeAnimation>()!.IsShaking);
+        Assert.Equal(sounds + 1, RefusalSounds(game));
+        Assert.Equal(100, game.Player.TotalCoins);
+        Assert.Equal(2, game.Player.DailyStreakDay);
+
+        // The reason stands for a moment, then the countdown returns.
+        game.Step(2.5);
+        Assert.StartsWith("Next reward in 07h", Status(game).text, StringComparison.Ordinal);
+        Assert.False(tile.body.GetComponent<ShakeAnimation>()!.IsShaking);
+    }
+
+    [Fact]
+    public void A_claimable_day_is_claimed_by_its_tap_without_a_refusal()
+    {
+        using var game = Menu(Ten);
+        OpenPanel(game);
+        int sounds = RefusalSounds(game);
+
+        game.Host.Tap(game.Tiles()[0].GetComponent<RectTransform>()!.ScreenPosition());
+
+        Assert.Equal(100, game.Player.TotalCoins);
+        Assert.Equal(sounds, RefusalSounds(game));
+    }
 }

@@ -1,4 +1,5 @@
 using Tarnwell.Engine;
+using Tarnwell.Game.Meta;
 using Tarnwell.Game.Progress;
 using Tarnwell.Game.Services;
 using Tarnwell.Game.Tests.Services;
@@ -96,5 +97,36 @@ public sealed class ShopTests
         Assert.Equal("500", game.Get<Label>("CoinText").text);
         Assert.Equal(["coins_bought_small", "purchase_small"], game.EventNames.Where(n => n.Contains("_small")));
         Assert.True(game.Lines.Contains("[Economy] Purchase successful for tier: small. Updating coin display."));
+    }
+
+    [Fact]
+    public void A_purchase_without_enough_coins_shakes_its_button_says_so_and_clears()
+    {
+        using var game = new EconomyGame();
+        game.OpenMenu();
+        game.Player.AddCoins(EconomyManager.RerollPrice - 1);
+        game.Find("ShopPanel").SetActive(true);
+        game.Frames();
+        var audio = (SilentAudioBackend)game.Host.Runtime.Audio;
+        int Refusals() => audio.PlayedPaths.Count(p => Path.GetFileNameWithoutExtension(p) == ShopPanelView.RefusalSound);
+        int before = Refusals();
+        var message = game.Get<Label>(ShopPanelBuilder.MessageName);
+
+        game.Tap(ShopPanelBuilder.BuyButtonName("reroll"));
+
+        Assert.Equal("Not enough coins!", message.text);
+        Assert.True(game.Find(ShopPanelBuilder.BuyButtonName("reroll")).GetComponent<ShakeAnimation>()!.IsShaking);
+        Assert.Equal(before + 1, Refusals());
+        Assert.Equal(EconomyManager.RerollPrice - 1, game.Player.TotalCoins);
+
+        game.Step(2.5);
+        Assert.Equal("", message.text);
+
+        // With the coins the same button buys, without a word.
+        game.Player.AddCoins(1);
+        game.Tap(ShopPanelBuilder.BuyButtonName("reroll"));
+        Assert.Equal(0, game.Player.TotalCoins);
+        Assert.Equal("", message.text);
+        Assert.Equal(before + 1, Refusals());
     }
 }

@@ -20,6 +20,7 @@ public sealed class EconomyManager : Component
     public const int RerollPrice = 2000;
     public const int ColorSwapPrice = 2500;
     public const int AddSecondsPrice = 4000;
+    public const string NotEnoughCoinsText = "Not enough coins!";
     public const string GetCoinsKey = "get_coins";
     public const string NextInKey = "next_in";
     public const string GetCoinsFallback = "Get {0} Coins";
@@ -360,10 +361,11 @@ public sealed class EconomyManager : Component
 
     // ---------- lifeline shop ----------
 
-    public void BuyLifeline(string lifelineType)
+    /// Buys a pack of lifelines; false when nothing was bought (unknown type or not enough coins).
+    public bool BuyLifeline(string lifelineType)
     {
         var player = Player;
-        if (player == null) return;
+        if (player == null) return false;
         string kind = (lifelineType ?? "").ToLowerInvariant();
         int price = kind switch
         {
@@ -376,12 +378,12 @@ public sealed class EconomyManager : Component
         {
             // Nothing would be bought: no coins, no lifelines, no purchase line or event.
             Log.Warning("[Economy] Unknown lifeline type '" + lifelineType + "'; nothing bought.");
-            return;
+            return false;
         }
         if (!player.SpendCoins(price))
         {
-            Log.Info("Not enough coins!");
-            return;
+            Log.Info(NotEnoughCoinsText);
+            return false;
         }
         switch (kind)
         {
@@ -399,6 +401,7 @@ public sealed class EconomyManager : Component
         LogAnalytics("puchased_" + lifelineType);
         UpdateCoinDisplay();
         UpdateInventoryDisplay();
+        return true;
     }
 
     // ---------- coin packs ----------

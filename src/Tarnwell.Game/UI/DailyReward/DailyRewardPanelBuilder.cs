@@ -13,6 +13,8 @@ public static class DailyRewardPanelBuilder
     public const string Day7Name = "Day7RewardItem";
     public const string CloseButtonName = "DailyRewardCloseButton";
     public const string TileName = "DailyRewardTile";
+    public const string StatusName = "DailyRewardStatus";
+    public const string TileBodyName = "TileBody";
 
     public static readonly Vector2 TileSize = new(272, 300);
 
@@ -23,7 +25,7 @@ public static class DailyRewardPanelBuilder
     public static (Transform container, DailyRewardUIItem day7) Build(SceneObject panelRoot, Action<SceneObject> close)
     {
         Backdrop(panelRoot, close);
-        var card = HudKit.Rect(panelRoot, CardName, HudKit.Center, new Vector2(0, 20), new Vector2(960, 1170));
+        var card = HudKit.Rect(panelRoot, CardName, HudKit.Center, new Vector2(0, 20), new Vector2(960, 1250));
         HudKit.Image(card, "ui_panel", raycast: true);
         HudKit.Text(card, "DailyRewardTitle", "Daily Rewards", 68, GameArt.Ink, HudKit.TopCenter, new Vector2(0, -60), new Vector2(760, 90));
         HudKit.Text(card, "DailyRewardSubtitle", "Come back every day: day 7 pays the most!", 34, GameArt.Navy, HudKit.TopCenter,
@@ -39,6 +41,14 @@ public static class DailyRewardPanelBuilder
             constraintCount = 3,
             childAlignment = TextAnchor.UpperCenter,
         });
+
+        // When the next day opens, and why a tapped day gives nothing.
+        var status = HudKit.Text(card, StatusName, "", 36, GameArt.Navy, HudKit.TopCenter, new Vector2(0, -866), new Vector2(860, 64));
+        status.wordWrap = false;
+        status.enableAutoSizing = true;
+        status.minFontSize = 22;
+        status.maxFontSize = 36;
+        status.sceneObject.AddComponent(new DailyRewardStatus { statusText = status });
 
         var day7 = BuildTile(Day7Name, new Vector2(864, 250), wide: true);
         day7.transform.SetParent(card.transform, false);
@@ -63,15 +73,17 @@ public static class DailyRewardPanelBuilder
 
     private static SceneObject BuildTile(string name, Vector2 size, bool wide)
     {
-        var root = new SceneObject(name) { layer = "UI" };
-        root.AddComponent<RectTransform>().Set(HudKit.Center, HudKit.Center, Vector2.Zero, size);
+        var cell = new SceneObject(name) { layer = "UI" };
+        cell.AddComponent<RectTransform>().Set(HudKit.Center, HudKit.Center, Vector2.Zero, size);
+        // Everything drawn sits on a body inside the grid cell, so the body can shake while the grid keeps the cell.
+        var root = HudKit.Stretch(cell, TileBodyName);
 
         var focus = HudKit.Stretch(root, "FocusIndicator", -12, -12, -12, -12);
         HudKit.Image(focus, "ui_panel", GameArt.Gold);
 
         var face = HudKit.Stretch(root, "TileFace");
         var faceImage = HudKit.Image(face, "ui_panel", wide ? Color.FromBytes(0xFF, 0xF1, 0xC9) : Color.White, raycast: true);
-        var button = root.AddComponent(new Button { targetGraphic = faceImage, disabledColor = new Color(0.86f, 0.86f, 0.86f, 1f) });
+        var button = cell.AddComponent(new Button { targetGraphic = faceImage, disabledColor = new Color(0.86f, 0.86f, 0.86f, 1f) });
 
         Label day, amount;
         if (wide)
@@ -100,14 +112,15 @@ public static class DailyRewardPanelBuilder
         claimed.SetActive(false);
         focus.SetActive(false);
 
-        root.AddComponent(new DailyRewardUIItem
+        cell.AddComponent(new DailyRewardUIItem
         {
             button = button,
             focusIndicator = focus,
             claimedIndicator = claimed,
             dayText = day,
             rewardAmountText = amount,
+            body = root,
         });
-        return root;
+        return cell;
     }
 }

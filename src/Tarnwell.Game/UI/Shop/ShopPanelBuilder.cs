@@ -15,6 +15,7 @@ public static class ShopPanelBuilder
     public const string RewardedAdButtonName = "RewardedAdButton";
     public const string RewardedAdButtonTextName = "RewardedAdButtonText";
     public const string CoinPackPrefix = "CoinPack_";
+    public const string MessageName = "ShopMessage";
     public const string LifelinesHeaderText = "Lifelines: 10 in each pack";
 
     /// Object names of the buy buttons, by lifeline argument.
@@ -51,7 +52,7 @@ public static class ShopPanelBuilder
         for (int i = 0; i < Offers.Length; i++)
         {
             var (arg, title, sprite, price) = Offers[i];
-            var owned = OfferRow(card, arg, title, sprite, price, -240 - i * 190);
+            var owned = OfferRow(card, view, arg, title, sprite, price, -240 - i * 190);
             if (arg == EconomyManager.LifelineReroll) view.rerollOwnedText = owned;
             else if (arg == EconomyManager.LifelineColorSwap) view.colorSwapOwnedText = owned;
             else view.addSecondsOwnedText = owned;
@@ -75,10 +76,11 @@ public static class ShopPanelBuilder
             var price = CoinPack(card, tier, new Vector2(start + i * (packWidth + gap), -1080), new Vector2(packWidth, 420), i);
             view.priceTexts[tier.tier] = price;
         }
+        view.messageText = HudKit.Text(card, MessageName, "", 40, Color.FromBytes(0xC0, 0x39, 0x2B), HudKit.BottomCenter, new Vector2(0, 40), new Vector2(880, 60));
         return (adButton, adText);
     }
 
-    private static Label OfferRow(SceneObject card, string arg, string title, string sprite, int price, float y)
+    private static Label OfferRow(SceneObject card, ShopPanelView view, string arg, string title, string sprite, int price, float y)
     {
         var row = HudKit.Rect(card, "Offer_" + arg, HudKit.TopCenter, new Vector2(0, y), new Vector2(900, 170));
         HudKit.Image(row, "ui_panel", Color.FromBytes(0xEE, 0xF3, 0xF8));
@@ -93,7 +95,8 @@ public static class ShopPanelBuilder
         buyLabel.Stretch(70, 8, 0, 0);
         var coin = HudKit.Rect(buy.sceneObject, "Coin", HudKit.MiddleLeft, new Vector2(22, 4), new Vector2(70, 70));
         HudKit.Image(coin, "ui_coin");
-        buy.onClick.AddListener(() => EconomyManager.Instance?.BuyLifeline(arg));
+        var pressed = buy.sceneObject;
+        buy.onClick.AddListener(() => view.Buy(arg, pressed));
         return owned;
     }
 

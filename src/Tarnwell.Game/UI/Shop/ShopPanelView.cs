@@ -1,5 +1,7 @@
 using System.Globalization;
 using Tarnwell.Engine;
+using Tarnwell.Game.Meta;
+using Tarnwell.Game.Presentation;
 using Tarnwell.Game.Progress;
 using Tarnwell.Game.Services;
 
@@ -14,12 +16,50 @@ public sealed class ShopPanelView : Component
     public Label? colorSwapOwnedText;
     public Label? addSecondsOwnedText;
 
+    /// Shows why a purchase did not go through, for a moment.
+    public Label? messageText;
+
+    public float messageSeconds = 2.2f;
+
+    public const string RefusalSound = "Dismiss";
+
+    private float _messageLeft;
+
     /// Tier key to the label showing its store price.
     public readonly Dictionary<string, Label> priceTexts = new(StringComparer.Ordinal);
 
     protected override void OnEnable() => Refresh();
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        Refresh();
+        if (_messageLeft <= 0f) return;
+        _messageLeft -= Time.unscaledDeltaTime;
+        if (_messageLeft <= 0f) Set(messageText, "");
+    }
+
+    protected override void OnDisable()
+    {
+        _messageLeft = 0f;
+        Set(messageText, "");
+    }
+
+    /// Buys a lifeline pack; a refused purchase shakes the pressed button and says why.
+    public void Buy(string lifeline, SceneObject pressed)
+    {
+        var economy = EconomyManager.Instance;
+        if (economy == null) return;
+        if (economy.BuyLifeline(lifeline)) return;
+        Refuse(EconomyManager.NotEnoughCoinsText, pressed);
+    }
+
+    public void Refuse(string message, SceneObject? pressed)
+    {
+        if (pressed.IsAlive()) ShakeAnimation.On(pressed!, 14f).Play();
+        Set(messageText, message);
+        _messageLeft = messageSeconds;
+        AudioManager.instance?.Play(RefusalSound);
+    }
 
     public void Refresh()
     {
