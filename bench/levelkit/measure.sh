@@ -57,11 +57,13 @@ for _ in range(3):  # warm the file cache and the disk copies of the binaries
 reads = [float(run([firstread, saga])[1].split()[0]) for _ in range(pairs)]
 first = statistics.median(reads)
 
-ratios = []
+ratios, helps, sims = [], [], []
 for _ in range(pairs):
     help_wall, _ = run([lk, "--help"])
     sim_wall, _ = run([lk, "simulate", saga, "--runs", "1"])
     ratios.append(sim_wall / help_wall)
+    helps.append(help_wall)
+    sims.append(sim_wall)
 
 scaling = {}
 for mode, corpus in (("Gate Popper", f"{out}/popper.json"), ("Sequence Challenge", f"{out}/sequence.json")):
@@ -78,6 +80,7 @@ print(f"levelkit, medians ({pairs} pairs; {scaling_pairs} for scaling), min-max 
 report("first recipe-list read (default saga)", first, " ms", reads, "<= 15 ms", first <= 15)
 report("simulate 1 run/level (default saga) / --help", statistics.median(ratios), "x", ratios, "<= 1.5x",
        statistics.median(ratios) <= 1.5)
+print(f"{'':<44} --help {statistics.median(helps) * 1000:.1f} ms, simulate {statistics.median(sims) * 1000:.1f} ms")
 for mode, walls in scaling.items():
     r = [one / many for one, many, _ in walls]
     report(f"{mode}, 1e5 runs/level: 1 / {threads} threads", statistics.median(r), "x", r, ">= 8x",
