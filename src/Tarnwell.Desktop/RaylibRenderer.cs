@@ -476,22 +476,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _regular = _bold = null;
     }
 
-    private sealed class LoadedFont
-    {
-        public LoadedFont(FontGlyphs glyphs, Font font, TexturePlacement placement, bool ownsGlyphs = true)
-        {
-            this.glyphs = glyphs;
-            this.font = font;
-            this.placement = placement;
-            this.ownsGlyphs = ownsGlyphs;
-        }
-
-        public readonly bool ownsGlyphs;
-
-        public readonly FontGlyphs glyphs;
-        public readonly Font font;
-        public readonly TexturePlacement placement;
-    }
+    /// A font ready to draw: its glyphs in the page, and Raylib's font over the same glyphs for measuring.
+    private sealed record LoadedFont(FontGlyphs glyphs, Font font, TexturePlacement placement, bool ownsGlyphs = true);
 
     /// Textures of the window's OpenGL context.
     private sealed unsafe class GlTextureStore : ITextureStore

@@ -16,28 +16,10 @@ public interface ITextureStore
     void Delete(uint texture);
 }
 
-/// Where a texture's pixels ended up: a texture of the store and their offset in it.
-public sealed class TexturePlacement
+/// Where a texture's pixels ended up: a texture of the store and their offset in it, and whether every
+/// pixel is fully opaque.
+public sealed record TexturePlacement(uint texture, int x, int y, int textureWidth, int textureHeight, bool opaque)
 {
-    public TexturePlacement(uint texture, int x, int y, int textureWidth, int textureHeight, bool opaque)
-    {
-        this.texture = texture;
-        this.x = x;
-        this.y = y;
-        this.textureWidth = textureWidth;
-        this.textureHeight = textureHeight;
-        this.opaque = opaque;
-    }
-
-    public readonly uint texture;
-    public readonly int x;
-    public readonly int y;
-    public readonly int textureWidth;
-    public readonly int textureHeight;
-
-    /// Every pixel is fully opaque.
-    public readonly bool opaque;
-
     public static readonly TexturePlacement None = new(0, 0, 0, 1, 1, false);
 }
 
