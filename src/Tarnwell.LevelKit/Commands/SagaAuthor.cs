@@ -8,7 +8,7 @@ namespace Tarnwell.LevelKit.Commands;
 public sealed record SagaLevelReport(int Level, GameMode Mode, Beat Beat, float BandMin, float BandMax, bool HandPicked,
     double TuneRate, double CheckRate, bool InBand, string Knob)
 {
-    /// Hand-picked levels and the modes the simulator cannot judge are reported, not held to the band.
+    /// Hand-picked levels and the one mode whose levels cannot be brought into it are reported, not held to the band.
     public bool HeldToBand => !HandPicked && SagaModeRules.HeldToBand(Mode);
 }
 

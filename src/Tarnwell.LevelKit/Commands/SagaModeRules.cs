@@ -24,7 +24,7 @@ internal static class SagaModeRules
 
     /// Sequence Challenge is not held to the band: the game always plays a card of 10 unordered Mixed tasks in 60 s,
     /// which leaves only the planes and the window to tune, and the simulator (which counts such a card to 8) wins
-    /// even the slowest of these cards, 6 planes in a window of three sizes, in about 97% of its runs or more. Its
+    /// even the slowest of these cards, 6 planes in a window of three sizes, in 96% of its runs or more. Its
     /// levels are made as hard as the game allows and are checked never to fall below their band. Gate Popper and
     /// Limited Fleet are judged by the game's verdict on each simulated run (see `SagaAuthor.WinRate`).
     public static bool HeldToBand(GameMode mode) => mode is not GameMode.SequenceChallenge;
