@@ -1,5 +1,6 @@
 using Tarnwell.Engine;
 using Tarnwell.Game.Content;
+using Tarnwell.Game.Tests.Support;
 using Tarnwell.Levels;
 using Xunit.Abstractions;
 
@@ -13,7 +14,8 @@ namespace Tarnwell.Game.Tests.Bot;
 /// The levels are dealt round-robin to <see cref="ShippedLevelParts.Count"/> parts; each part is a test
 /// class of its own (see ShippedLevelBotParts.cs), so the parts play side by side, each level in a runtime
 /// of its own.
-public abstract class ShippedLevelBotTests<TPart> where TPart : IShippedLevelPart
+[LongRunning]
+public abstract class ShippedLevelBotTests<TPart> where TPart : ITestPart
 {
     private static readonly GameMode[] WonAtTimeOut = { GameMode.PassengerBoardingFrenzy, GameMode.SpeedRoundBlitz };
 
@@ -26,15 +28,14 @@ public abstract class ShippedLevelBotTests<TPart> where TPart : IShippedLevelPar
 
     /// This part's share of <see cref="ShippedLevelParts.BotLevels"/>.
     public static IEnumerable<object[]> Levels() =>
-        ShippedLevelParts.BotLevels().Where((_, i) => i % ShippedLevelParts.Count == TPart.Part)
-            .Select(l => new object[] { l.sagaID, l.index });
+        TestParts.Share<TPart>(ShippedLevelParts.BotLevels().Select(l => new object[] { l.sagaID, l.index }), ShippedLevelParts.Count);
 
     private BotResult Play(string sagaID, int index, BotSkill skill, out LevelRecipe level)
     {
         // A fresh catalogue per run: a bingo level's set-up rewrites the record it plays.
         var catalogue = ShippedLevelParts.LoadCatalogue();
         level = catalogue.FindSagaByID(sagaID)!.levelRecipes[index];
-        using var game = Support.TestGame.Start(catalogue, sagaID, index);
+        using var game = TestGame.Start(catalogue, sagaID, index);
         var result = new LevelBot(game, skill).Play(level.timeLimit + 30);
         _output.WriteLine($"{sagaID} level {index + 1} ({level.gameMode}), {skill}: {result}");
         return result;
@@ -59,12 +60,6 @@ public abstract class ShippedLevelBotTests<TPart> where TPart : IShippedLevelPar
         if (winsAtTimeOut) Assert.True(idle.Stars <= 1, $"doing nothing earned {idle.Stars} stars: {idle}");
         else Assert.False(idle.Won, $"doing nothing won: {idle}");
     }
-}
-
-/// One part of the shipped levels the bot plays.
-public interface IShippedLevelPart
-{
-    static abstract int Part { get; }
 }
 
 /// The shipped levels the bot plays, and how they are split.

@@ -36,7 +36,8 @@ public sealed class SideBySideGamesTests
         public object? Manager, Runway, Audio, Theme, Meter, CatalogueSeen;
         public LevelMetaManager? CatalogueGiven;
         public int RainbowBefore, RainbowAfter, CirclingAfter;
-        public bool MeterReady, RainbowLogged;
+        public int RainbowLogged, RainbowCounted;
+        public bool MeterReady;
         public ThemeData? ThemeBefore, ThemeAfter;
     }
 
@@ -90,7 +91,8 @@ public sealed class SideBySideGamesTests
                 side.RainbowAfter = game.Planes.Count(p => p.isRainbowPlane);
                 side.CirclingAfter = game.Planes.Count(p => p.currentState == PlaneState.InHolding);
                 side.MeterReady = EfficiencyManager.Instance!.isClearSkiesReady;
-                side.RainbowLogged = game.LogLines.Contains("RAINBOW FLEET ACTIVATED!");
+                side.RainbowLogged = game.LogLines.Count("RAINBOW FLEET ACTIVATED!");
+                side.RainbowCounted = game.Manager.activeRainbowPlanes;
                 side.ThemeAfter = ThemeManager.Instance?.currentTheme;
                 Sync();
             }
@@ -119,12 +121,14 @@ public sealed class SideBySideGamesTests
 
         Assert.Equal(0, a.RainbowBefore);
         Assert.True(a.MeterReady);
-        Assert.True(a.RainbowLogged);
+        Assert.Equal(1, a.RainbowLogged);
         Assert.True(a.RainbowAfter > 0, "the filled meter turned none of its own planes rainbow");
+        Assert.Equal(a.RainbowAfter, a.RainbowCounted);
         Assert.Equal("OnlyHere", a.ThemeAfter?.name);
 
         Assert.False(b.MeterReady);
-        Assert.False(b.RainbowLogged);
+        Assert.Equal(0, b.RainbowLogged);
+        Assert.Equal(0, b.RainbowCounted);
         Assert.True(b.CirclingAfter > 0);
         Assert.Equal(0, b.RainbowAfter);
         Assert.Same(b.ThemeBefore, b.ThemeAfter);

@@ -4,12 +4,14 @@ using Tarnwell.Engine;
 using Tarnwell.Game.Content;
 using Tarnwell.Game.Play;
 using Tarnwell.Game.Progress;
+using Tarnwell.Game.Tests.Support;
 
 namespace Tarnwell.Game.Tests.Progress;
 
 /// A child process saves progress in a loop and is killed at random moments. Each kill is followed
 /// by a load through the real player store, which must find exactly the state of the last save the
 /// child reported, or of the one it was making when it died.
+[LongRunning]
 public sealed class ProgressCrashTests
 {
     private const int Kills = 40;

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace Tarnwell.Game.Tests.Soak;
 
+[LongRunning]
 public sealed class RandomTapSoakTests
 {
     /// Rounds over every shipped level, and the most game-scene seconds per level and round: the suite
