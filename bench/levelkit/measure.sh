@@ -4,6 +4,7 @@
 #   2. `simulate SAGA --runs 1` over `levelkit --help`, wall time                   target <= 1.5x
 #   3. `simulate --runs 100000` on 1 thread over 15 threads, wall time, for 100
 #      generated Gate Popper levels and 100 Sequence Challenge levels               target >= 8x
+#      (also printed net of the fixed cost: the wall time of `--runs 1` on the same file)
 # levelkit and the read probe are published as the toolkit is installed (Release, ReadyToRun). Ratios are
 # medians of interleaved pairs, with the min-max of the pairs; a run that fails prints its error and stops
 # the script with status 1.
@@ -56,11 +57,13 @@ for _ in range(3):  # warm the file cache and the disk copies of the binaries
 reads = [float(run([firstread, saga])[1].split()[0]) for _ in range(pairs)]
 first = statistics.median(reads)
 
-ratios = []
+ratios, helps, sims = [], [], []
 for _ in range(pairs):
     help_wall, _ = run([lk, "--help"])
     sim_wall, _ = run([lk, "simulate", saga, "--runs", "1"])
     ratios.append(sim_wall / help_wall)
+    helps.append(help_wall)
+    sims.append(sim_wall)
 
 scaling = {}
 for mode, corpus in (("Gate Popper", f"{out}/popper.json"), ("Sequence Challenge", f"{out}/sequence.json")):
@@ -68,7 +71,8 @@ for mode, corpus in (("Gate Popper", f"{out}/popper.json"), ("Sequence Challenge
     for _ in range(scaling_pairs):
         one, _ = run([lk, "simulate", corpus, "--runs", "100000", "--threads", "1", "--format", "csv"])
         many, _ = run([lk, "simulate", corpus, "--runs", "100000", "--threads", str(threads), "--format", "csv"])
-        walls.append((one, many))
+        fixed, _ = run([lk, "simulate", corpus, "--runs", "1", "--format", "csv"])
+        walls.append((one, many, fixed))
     scaling[mode] = walls
 
 print()
@@ -76,11 +80,16 @@ print(f"levelkit, medians ({pairs} pairs; {scaling_pairs} for scaling), min-max 
 report("first recipe-list read (default saga)", first, " ms", reads, "<= 15 ms", first <= 15)
 report("simulate 1 run/level (default saga) / --help", statistics.median(ratios), "x", ratios, "<= 1.5x",
        statistics.median(ratios) <= 1.5)
+print(f"{'':<44} --help {statistics.median(helps) * 1000:.1f} ms, simulate {statistics.median(sims) * 1000:.1f} ms")
 for mode, walls in scaling.items():
-    r = [one / many for one, many in walls]
+    r = [one / many for one, many, _ in walls]
     report(f"{mode}, 1e5 runs/level: 1 / {threads} threads", statistics.median(r), "x", r, ">= 8x",
            statistics.median(r) >= 8)
+    # The same pairs less the wall time of one run per level (start, read, report): the simulation alone.
+    net = [(one - fixed) / max(many - fixed, 1e-3) for one, many, fixed in walls]
     print(f"{'':<44} 1 thread {statistics.median([w[0] for w in walls]):.2f} s, "
-          f"{threads} threads {statistics.median([w[1] for w in walls]):.2f} s")
+          f"{threads} threads {statistics.median([w[1] for w in walls]):.2f} s, "
+          f"fixed {statistics.median([w[2] for w in walls]) * 1000:.0f} ms; "
+          f"net of it {statistics.median(net):.1f}x ({spread(net, 1)})")
 EOF
 echo "(load average while measuring: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores)"

@@ -75,6 +75,7 @@ public static class Program
             try
             {
                 fontsReady.SetResult(host.RasteriseFonts());
+                StartupStages.Mark("fonts rasterised");
             }
             catch (Exception e)
             {

@@ -14,12 +14,11 @@ public class LevelKitCliTests
 
     private List<LevelRecipe> Read(string path) => RecipeJson.ReadList(_files.Files[path], path);
 
+    /// Every mode `generate --mode` takes, and null for the curriculum's mix.
+    public static TheoryData<string?> GenerateModes() => new() { "Classic", "GatePopper", "SequenceChallenge", "ExactMatch", null };
+
     [Theory]
-    [InlineData("Classic")]
-    [InlineData("GatePopper")]
-    [InlineData("SequenceChallenge")]
-    [InlineData("ExactMatch")]
-    [InlineData(null)]
+    [MemberData(nameof(GenerateModes))]
     public void A_hundred_generated_levels_validate_clean(string? mode)
     {
         string[] modeArgs = mode == null ? [] : ["--mode", mode];
@@ -111,11 +110,7 @@ public class LevelKitCliTests
     /// Generated levels of every mode play as meant: no errors and no warnings, the 3-star count of a Gate
     /// Popper level included, over long sequences and several seeds.
     [Theory]
-    [InlineData("Classic")]
-    [InlineData("GatePopper")]
-    [InlineData("SequenceChallenge")]
-    [InlineData("ExactMatch")]
-    [InlineData(null)]
+    [MemberData(nameof(GenerateModes))]
     public void Long_generated_sequences_validate_without_a_warning(string? mode)
     {
         string[] modeArgs = mode == null ? [] : ["--mode", mode];

@@ -4,18 +4,6 @@ namespace Tarnwell.LevelKit.Tests;
 
 public class RoundingTests
 {
-    private static readonly (string name, Func<int, int> round)[] Round5Copies =
-    [
-        ("ClassicAdapter.Round5", ClassicAdapter.Round5),
-        ("GatePopperAdapter.Round5", GatePopperAdapter.Round5),
-        ("SequenceChallengeAdapter.Round5", SequenceChallengeAdapter.Round5),
-        ("ExactMatchAdapter.Round5", ExactMatchAdapter.Round5),
-        ("ExactMatchAdapter.Round5Int", ExactMatchAdapter.Round5Int),
-        ("CurriculumApplier.Round5", CurriculumApplier.Round5),
-        ("LevelGenerator.RoundTo5", LevelGenerator.RoundTo5),
-        ("Passengers.Round5", v => Passengers.Round5(v)),
-    ];
-
     private static readonly (string name, Func<float, float> snap)[] TimeCopies =
     [
         ("ClassicAdapter.SnapTime", s => ClassicAdapter.SnapTime(s, 15)),
@@ -34,11 +22,10 @@ public class RoundingTests
     private static readonly (float seconds, float expected)[] TimeTable =
         [(52.5f, 60f), (37.5f, 30f), (67.5f, 60f), (82.5f, 90f), (7.5f, 0f), (90f, 90f), (97f, 90f), (98f, 105f), (200f, 195f)];
 
-    public static TheoryData<string, int, int> Round5Cases()
+    public static TheoryData<int, int> Round5Cases()
     {
-        var data = new TheoryData<string, int, int>();
-        foreach (var (name, _) in Round5Copies)
-            foreach (var (v, expected) in Round5Table) data.Add(name, v, expected);
+        var data = new TheoryData<int, int>();
+        foreach (var (v, expected) in Round5Table) data.Add(v, expected);
         return data;
     }
 
@@ -52,8 +39,11 @@ public class RoundingTests
 
     [Theory]
     [MemberData(nameof(Round5Cases))]
-    public void Every_copy_of_round5_gives_the_same_multiple_of_5(string copy, int v, int expected) =>
-        Assert.Equal(expected, Round5Copies.Single(c => c.name == copy).round(v));
+    public void Passenger_counts_round_to_the_nearest_multiple_of_5(int v, int expected)
+    {
+        Assert.Equal(expected, Passengers.Round5(v));
+        Assert.Equal(expected, Passengers.Round5((float)v));
+    }
 
     [Theory]
     [MemberData(nameof(TimeCases))]

@@ -16,9 +16,6 @@ public sealed class JsonContent
 
     public ContentPaths Paths { get; }
 
-    /// A fresh, changeable copy of the reader's settings (<see cref="JsonOptions.Content"/>).
-    public static JsonSerializerOptions CreateOptions() => new(JsonOptions.Content);
-
     /// The record, or default (with a logged error) when the file is missing or broken.
     /// <paramref name="validate"/> returns null for a good record or the reason it is not.
     public T? Load<T>(string relativePath, Func<T, string?>? validate = null) =>

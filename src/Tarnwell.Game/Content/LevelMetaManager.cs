@@ -59,7 +59,7 @@ public sealed class LevelMetaManager
         var list = CatalogueFile.ReadFile(Path.Combine(sagasFolder, "catalogue.json"));
         foreach (var issue in list.Issues) Report(issue);
 
-        string themeFolder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sagasFolder)) ?? "", "themes");
+        string themeFolder = Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(sagasFolder))) ?? "", "themes");
         var options = new ValidationOptions
         {
             ThemeExists = Directory.Exists(themeFolder) ? name => File.Exists(Path.Combine(themeFolder, name + ".json")) : null,

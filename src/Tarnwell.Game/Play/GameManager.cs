@@ -200,7 +200,9 @@ public sealed class GameManager : Component
         _bindOnStart = false;
         if (!IsGameScene(scene.name))
         {
+            // A level left for another scene is over: its clock must not run on (and fail it) there.
             _gameSceneBound = false;
+            IsGameActive = false;
             return;
         }
         BindAndStart();

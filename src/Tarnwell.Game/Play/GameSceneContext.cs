@@ -20,6 +20,8 @@ public sealed class GameSceneContext
     /// Every gate of the scene, active or not, in scene order; the index is the gate index of the modes.
     public GateController[] Gates { get; }
     public HUDController? Hud { get; }
+    /// The HUD's short message line (refusals, hints).
+    public FeedbackTextController? Feedback { get; }
     public InputManager? Input { get; }
     public EfficiencyManager? Meter { get; }
     public SpawnerAssistManager? Assist { get; }
@@ -31,7 +33,7 @@ public sealed class GameSceneContext
 
     /// The planes on the field now (circling, landing, parked, taxiing or boarding); they come and go,
     /// so this is looked up on each call.
-    public IReadOnlyList<PlaneController> Planes => SceneObject.FindObjectsOfType<PlaneController>();
+    public IReadOnlyList<PlaneController> Planes => SceneObject.FindObjectsOfType<PlaneController>().Where(p => p.IsAlive()).ToList();
 
     private GameSceneContext(GameRuntime rt)
     {
@@ -40,6 +42,7 @@ public sealed class GameSceneContext
         Runway = rt.FindObjectOfType<RunwayManager>(includeInactive: true);
         Gates = rt.FindObjectsOfType<GateController>(includeInactive: true).ToArray();
         Hud = rt.FindObjectOfType<HUDController>(includeInactive: true);
+        Feedback = rt.FindObjectOfType<FeedbackTextController>(includeInactive: false);
         Input = rt.FindObjectOfType<InputManager>(includeInactive: true);
         Meter = rt.FindObjectOfType<EfficiencyManager>(includeInactive: false);
         Assist = rt.FindObjectOfType<SpawnerAssistManager>(includeInactive: true);

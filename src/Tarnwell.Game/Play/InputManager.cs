@@ -169,20 +169,28 @@ public sealed class InputManager : Component
 
         if (!ground.CompareTag(RunwayTag)) return;
         if (plane.currentState != PlaneState.Spawning && plane.currentState != PlaneState.InHolding) return;
+        // The plane stays selected, so the next gate tap sends it.
+        TryLand(plane, null, "Runway is full! Cannot land more planes.");
+    }
+
+    /// Lands the plane on the first free spot; `gate` is where it goes on to once parked (none yet
+    /// for a runway tap).
+    private bool TryLand(PlaneController plane, GateController? gate, string runwayFullLog)
+    {
         var runway = RunwayManager.Instance;
         if (runway == null || !runway.HasAvailableSpot())
         {
-            Log.Info("Runway is full! Cannot land more planes.");
+            Log.Info(runwayFullLog);
             PlayFieldRefusal.RunwayFull();
-            return;
+            return false;
         }
-        if (!CanLand()) return;
+        if (!CanLand()) return false;
         var spot = runway.AssignSpotToPlane(plane);
-        if (spot == null) return;
+        if (spot == null) return false;
         if (planeSpawner.IsAlive()) planeSpawner!.PlaneWasLanded(plane);
-        // The plane stays selected, so the next gate tap sends it.
-        _landings[plane] = null;
+        _landings[plane] = gate;
         plane.StartLanding(runwayLandingPoint!, spot, () => OnLandingComplete(plane));
+        return true;
     }
 
     /// Whether a landing plane has a gate to go on to once parked.
@@ -238,20 +246,7 @@ public sealed class InputManager : Component
     // Lands a circling plane and sends it on to the gate when it has parked, if the gate still takes it.
     private void DirectDispatch(PlaneController plane, GateController gate)
     {
-        var runway = RunwayManager.Instance;
-        if (runway == null || !runway.HasAvailableSpot())
-        {
-            Log.Info("Runway is full! Cannot perform direct dispatch.");
-            PlayFieldRefusal.RunwayFull();
-            return;
-        }
-        if (!CanLand()) return;
-        var spot = runway.AssignSpotToPlane(plane);
-        if (spot == null) return;
-        if (planeSpawner.IsAlive()) planeSpawner!.PlaneWasLanded(plane);
-        _landings[plane] = gate;
-        plane.StartLanding(runwayLandingPoint!, spot, () => OnLandingComplete(plane));
-        DeselectPlane();
+        if (TryLand(plane, gate, "Runway is full! Cannot perform direct dispatch.")) DeselectPlane();
     }
 
     /// Run when a dispatched plane has parked: it taxis on only if the gate still accepts it.

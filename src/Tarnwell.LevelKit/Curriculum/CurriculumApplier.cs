@@ -85,14 +85,14 @@ public static class CurriculumApplier
     internal static void SanitizeGeneral(LevelRecipe r)
     {
         r.timeLimit = Math.Clamp(RoundToStep(r.timeLimit, 15f), MIN_TIME, MAX_TIME);
-        r.minPlaneValue = Round5(Math.Max(r.minPlaneValue, 5));
-        r.maxPlaneValue = Round5(Math.Min(r.maxPlaneValue, MAX_PLANE_CAP));
+        r.minPlaneValue = Passengers.Round5(Math.Max(r.minPlaneValue, 5));
+        r.maxPlaneValue = Passengers.Round5(Math.Min(r.maxPlaneValue, MAX_PLANE_CAP));
         if (r.maxPlaneValue < r.minPlaneValue + MIN_PLANE_GAP)
-            r.maxPlaneValue = Math.Min(Round5(r.minPlaneValue + MIN_PLANE_GAP), MAX_PLANE_CAP);
+            r.maxPlaneValue = Math.Min(Passengers.Round5(r.minPlaneValue + MIN_PLANE_GAP), MAX_PLANE_CAP);
         if (r.minPlaneValue > r.maxPlaneValue - MIN_PLANE_GAP)
-            r.minPlaneValue = Math.Max(Round5(r.maxPlaneValue - MIN_PLANE_GAP), 5);
+            r.minPlaneValue = Math.Max(Passengers.Round5(r.maxPlaneValue - MIN_PLANE_GAP), 5);
         r.maxPlanesInPattern = Math.Clamp(r.maxPlanesInPattern, 3, 6);
-        r.initialGateValue = Round5(Math.Max(r.initialGateValue, 30));
+        r.initialGateValue = Passengers.Round5(Math.Max(r.initialGateValue, 30));
     }
 
     internal static void SanitizePerMode(LevelRecipe r)
@@ -104,16 +104,16 @@ public static class CurriculumApplier
                 break;
             case GameMode.GatePopper:
                 var g = r.gatePopperData;
-                g.startGateValue = Math.Max(r.minPlaneValue, Math.Min(Round5(Math.Max(g.startGateValue, 5)), r.maxPlaneValue));
-                g.incrementPerClear = Math.Max(5, Round5(g.incrementPerClear));
+                g.startGateValue = Math.Max(r.minPlaneValue, Math.Min(Passengers.Round5(Math.Max(g.startGateValue, 5)), r.maxPlaneValue));
+                g.incrementPerClear = Math.Max(5, Passengers.Round5(g.incrementPerClear));
                 g.maxGatesToClear = Math.Max(0, g.maxGatesToClear);
                 GatePopperSeries.Fit(r);
                 break;
             case GameMode.SequenceChallenge:
                 var s = r.sequenceChallengeData;
                 s.cardSize = Math.Clamp(s.cardSize, 2, 8);
-                s.numberBaseMin = Math.Clamp(Round5(s.numberBaseMin), 5, 90);
-                int baseMax = Round5(s.numberBaseMax);
+                s.numberBaseMin = Math.Clamp(Passengers.Round5(s.numberBaseMin), 5, 90);
+                int baseMax = Passengers.Round5(s.numberBaseMax);
                 s.numberBaseMax = baseMax < s.numberBaseMin + 10 ? s.numberBaseMin + 10 : Math.Min(baseMax, MAX_PLANE_CAP);
                 break;
             case GameMode.ExactMatch:
@@ -122,13 +122,12 @@ public static class CurriculumApplier
                 if (e.fixedNumbers != null)
                 {
                     for (int i = 0; i < e.fixedNumbers.Count; i++)
-                        e.fixedNumbers[i] = Math.Max(r.minPlaneValue, Math.Min(Round5(e.fixedNumbers[i]), r.maxPlaneValue));
+                        e.fixedNumbers[i] = Math.Max(r.minPlaneValue, Math.Min(Passengers.Round5(e.fixedNumbers[i]), r.maxPlaneValue));
                 }
                 break;
         }
     }
 
-    internal static int Round5(int v) => Rounding.Round5(v);
 
     internal static float RoundToStep(float v, float step) => Rounding.ToStep(v, step);
 }

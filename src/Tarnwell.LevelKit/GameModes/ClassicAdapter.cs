@@ -62,7 +62,7 @@ public sealed class ClassicAdapter : IModeAdapter
         ArgumentNullException.ThrowIfNull(r);
         var copy = r.Clone();
         if (copy.timeLimit > 45) copy.timeLimit -= TIME_STEP;
-        else copy.initialGateValue = Round5(copy.initialGateValue + 10);
+        else copy.initialGateValue = Passengers.Round5(copy.initialGateValue + 10);
         return Sanitize(copy);
     }
 
@@ -73,7 +73,7 @@ public sealed class ClassicAdapter : IModeAdapter
         if (copy.maxPlanesInPattern < MAX_PLANES) copy.maxPlanesInPattern++;
         else if (copy.maxPlaneValue < MAX_PLANE) copy.maxPlaneValue += 5;
         else if (copy.minPlaneValue > 5) copy.minPlaneValue -= 5;
-        else if (copy.initialGateValue > MIN_GATE) copy.initialGateValue = Round5(copy.initialGateValue - 5);
+        else if (copy.initialGateValue > MIN_GATE) copy.initialGateValue = Passengers.Round5(copy.initialGateValue - 5);
         else if (copy.timeLimit < MAX_TIME) copy.timeLimit += TIME_STEP;
         return Sanitize(copy);
     }
@@ -82,9 +82,9 @@ public sealed class ClassicAdapter : IModeAdapter
     {
         ArgumentNullException.ThrowIfNull(r);
         r.timeLimit = Math.Clamp(SnapTime(r.timeLimit, TIME_STEP), MIN_TIME, MAX_TIME);
-        r.initialGateValue = Math.Max(MIN_GATE, Round5(r.initialGateValue));
-        r.minPlaneValue = Math.Max(5, Round5(r.minPlaneValue));
-        r.maxPlaneValue = Math.Min(MAX_PLANE, Math.Max(r.minPlaneValue + MIN_SPAN, Round5(r.maxPlaneValue)));
+        r.initialGateValue = Math.Max(MIN_GATE, Passengers.Round5(r.initialGateValue));
+        r.minPlaneValue = Math.Max(5, Passengers.Round5(r.minPlaneValue));
+        r.maxPlaneValue = Math.Min(MAX_PLANE, Math.Max(r.minPlaneValue + MIN_SPAN, Passengers.Round5(r.maxPlaneValue)));
         if (r.minPlaneValue > r.maxPlaneValue - MIN_SPAN)
             r.minPlaneValue = Math.Max(5, r.maxPlaneValue - MIN_SPAN);
         r.maxPlanesInPattern = Math.Clamp(r.maxPlanesInPattern, MIN_PLANES, MAX_PLANES);
@@ -100,9 +100,9 @@ public sealed class ClassicAdapter : IModeAdapter
         else if (roll < 60)
         {
             if (r.maxPlanesInPattern < MAX_PLANES) r.maxPlanesInPattern++;
-            else r.initialGateValue = Round5(r.initialGateValue - 5);
+            else r.initialGateValue = Passengers.Round5(r.initialGateValue - 5);
         }
-        else if (roll < 80) r.initialGateValue = Round5(r.initialGateValue - 5);
+        else if (roll < 80) r.initialGateValue = Passengers.Round5(r.initialGateValue - 5);
         else if (r.timeLimit < MAX_TIME) r.timeLimit += TIME_STEP;
     }
 
@@ -111,9 +111,9 @@ public sealed class ClassicAdapter : IModeAdapter
         if (roll < 35)
         {
             if (r.timeLimit > 45) r.timeLimit -= TIME_STEP;
-            else r.initialGateValue = Round5(r.initialGateValue + 5);
+            else r.initialGateValue = Passengers.Round5(r.initialGateValue + 5);
         }
-        else if (roll < 60) r.initialGateValue = Round5(r.initialGateValue + 5);
+        else if (roll < 60) r.initialGateValue = Passengers.Round5(r.initialGateValue + 5);
         else if (roll < 80 && r.maxPlaneValue - r.minPlaneValue > 15) r.maxPlaneValue -= 5;
         else if (r.maxPlanesInPattern >= 4) r.maxPlanesInPattern--;
         else
@@ -126,7 +126,7 @@ public sealed class ClassicAdapter : IModeAdapter
     private static void ProposeOther(LevelRecipe r, int roll, int floor)
     {
         // Each rung falls through to the next when it cannot apply.
-        if (roll < 35) { r.initialGateValue = Round5(r.initialGateValue + 5); return; }
+        if (roll < 35) { r.initialGateValue = Passengers.Round5(r.initialGateValue + 5); return; }
         if (roll < 55 && r.timeLimit > floor) { r.timeLimit -= TIME_STEP; return; }
         if (roll < 75 && r.maxPlaneValue < MAX_PLANE) { r.maxPlaneValue += 5; return; }
         if (roll < 90 && r.maxPlanesInPattern < MAX_PLANES) { r.maxPlanesInPattern++; return; }
@@ -155,10 +155,9 @@ public sealed class ClassicAdapter : IModeAdapter
     {
         float p = Math.Clamp(levelNumber / (float)totalLevels, 0f, 1f);
         int k = Rounding.ToInt(p * 20f);
-        return Round5(k + 5);
+        return Passengers.Round5(k + 5);
     }
 
-    internal static int Round5(int v) => Rounding.Round5(v);
 
     internal static int SnapTime(float seconds, int grid) => Rounding.ToStepInt(seconds, grid);
 }

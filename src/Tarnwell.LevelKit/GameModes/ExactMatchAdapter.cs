@@ -37,12 +37,12 @@ public sealed class ExactMatchAdapter : IModeAdapter
         m.timeLimit = RoundToStep(Math.Clamp(time, 45f, 120f), 15f);
 
         int min = prev.minPlaneValue + (levelIndex % 4 == 0 ? 5 : 0);
-        m.minPlaneValue = Round5(Math.Clamp(min, 5, 85));
+        m.minPlaneValue = Passengers.Round5(Math.Clamp(min, 5, 85));
 
         int max = prev.maxPlaneValue + (third ? 5 : 0);
         max = Math.Max(max, m.minPlaneValue + MIN_PLANE_GAP);
         max = Math.Min(max, MAX_PLANE_VALUE_CAP);
-        m.maxPlaneValue = Round5(Math.Max(max, 15));
+        m.maxPlaneValue = Passengers.Round5(Math.Max(max, 15));
 
         m.exactMatchData = new ExactMatchSettings
         {
@@ -51,8 +51,8 @@ public sealed class ExactMatchAdapter : IModeAdapter
             fixedNumbers = new List<int>(),
         };
 
-        m.starThresholds.star3Threshold = Round5(Math.Max(5, (int)(m.timeLimit * 0.35f)));
-        m.starThresholds.star2Threshold = Round5(Math.Max(3, (int)(m.timeLimit * 0.20f)));
+        m.starThresholds.star3Threshold = Passengers.Round5(Math.Max(5, (int)(m.timeLimit * 0.35f)));
+        m.starThresholds.star2Threshold = Passengers.Round5(Math.Max(3, (int)(m.timeLimit * 0.20f)));
 
         int planes = prev.maxPlanesInPattern + (levelIndex % 7 == 0 ? 1 : 0);
         m.maxPlanesInPattern = Math.Clamp(planes, 3, 6);
@@ -65,8 +65,8 @@ public sealed class ExactMatchAdapter : IModeAdapter
         ArgumentNullException.ThrowIfNull(r);
         var m = r.Clone();
         m.timeLimit = RoundToStep(Math.Clamp(m.timeLimit + 15f, 30f, 150f), 15f);
-        m.minPlaneValue = Round5Int(Math.Max(m.minPlaneValue - 5, 5));
-        m.maxPlaneValue = Round5Int(Math.Min(m.maxPlaneValue + 5, MAX_PLANE_VALUE_CAP));
+        m.minPlaneValue = Passengers.Round5(Math.Max(m.minPlaneValue - 5, 5));
+        m.maxPlaneValue = Passengers.Round5(Math.Min(m.maxPlaneValue + 5, MAX_PLANE_VALUE_CAP));
         var d = m.exactMatchData;
         if (d.clearsRequired >= 1) d.clearsRequired = Math.Max(1, d.clearsRequired - 1);
         EnsureWindow(m);
@@ -79,8 +79,8 @@ public sealed class ExactMatchAdapter : IModeAdapter
         ArgumentNullException.ThrowIfNull(r);
         var m = r.Clone();
         m.timeLimit = RoundToStep(Math.Clamp(m.timeLimit - 15f, 30f, 150f), 15f);
-        m.minPlaneValue = Round5Int(Math.Min(m.minPlaneValue + 5, 85));
-        m.maxPlaneValue = Round5Int(Math.Min(Math.Max(m.maxPlaneValue, m.minPlaneValue + MIN_PLANE_GAP), MAX_PLANE_VALUE_CAP));
+        m.minPlaneValue = Passengers.Round5(Math.Min(m.minPlaneValue + 5, 85));
+        m.maxPlaneValue = Passengers.Round5(Math.Min(Math.Max(m.maxPlaneValue, m.minPlaneValue + MIN_PLANE_GAP), MAX_PLANE_VALUE_CAP));
         var d = m.exactMatchData;
         if (d.clearsRequired >= 1) d.clearsRequired = Math.Min(12, d.clearsRequired + 1);
         EnsureWindow(m);
@@ -92,15 +92,13 @@ public sealed class ExactMatchAdapter : IModeAdapter
     internal static LevelRecipe EnsureWindow(LevelRecipe m)
     {
         if (m.maxPlaneValue < m.minPlaneValue + MIN_PLANE_GAP)
-            m.maxPlaneValue = Round5(Math.Min(m.minPlaneValue + MIN_PLANE_GAP, MAX_PLANE_VALUE_CAP));
+            m.maxPlaneValue = Passengers.Round5(Math.Min(m.minPlaneValue + MIN_PLANE_GAP, MAX_PLANE_VALUE_CAP));
         if (m.minPlaneValue > m.maxPlaneValue - MIN_PLANE_GAP)
-            m.minPlaneValue = Round5(Math.Max(m.maxPlaneValue - MIN_PLANE_GAP, 5));
+            m.minPlaneValue = Passengers.Round5(Math.Max(m.maxPlaneValue - MIN_PLANE_GAP, 5));
         return m;
     }
 
-    internal static int Round5(int v) => Rounding.Round5(v);
 
-    internal static int Round5Int(int v) => Round5(v);
 
     internal static float RoundToStep(float v, float step) => Rounding.ToStep(v, step);
 }

@@ -38,8 +38,8 @@ public sealed class GatePopperAdapter : IModeAdapter
                 r.timeLimit = Math.Max(r.timeLimit, 60f);
                 break;
             default:
-                g.startGateValue = Math.Max(5, Round5(pg.startGateValue + 5));
-                int inc = rng.Range(0, 2) == 1 ? Round5(pg.incrementPerClear + 5) : Round5(pg.incrementPerClear);
+                g.startGateValue = Math.Max(5, Passengers.Round5(pg.startGateValue + 5));
+                int inc = rng.Range(0, 2) == 1 ? Passengers.Round5(pg.incrementPerClear + 5) : Passengers.Round5(pg.incrementPerClear);
                 g.incrementPerClear = Math.Max(5, inc);
                 r.timeLimit = Math.Max(r.timeLimit, 45f);
                 break;
@@ -47,8 +47,8 @@ public sealed class GatePopperAdapter : IModeAdapter
 
         int planes = prev.maxPlanesInPattern + (BeatPlan.IsMastery(beat) ? -1 : 1);
         r.maxPlanesInPattern = Math.Clamp(planes, MIN_PLANES, MAX_PLANES);
-        r.minPlaneValue = Math.Max(5, Round5(prev.minPlaneValue));
-        r.maxPlaneValue = Math.Min(MAX_PLANE, Round5(prev.maxPlaneValue));
+        r.minPlaneValue = Math.Max(5, Passengers.Round5(prev.minPlaneValue));
+        r.maxPlaneValue = Math.Min(MAX_PLANE, Passengers.Round5(prev.maxPlaneValue));
 
         // A level with no pop goal is won on its first frame.
         bool goalsSet = GatePopperSeries.EnsureGoals(r, prev.levelNumber + 1);
@@ -66,8 +66,8 @@ public sealed class GatePopperAdapter : IModeAdapter
         if (copy.timeLimit > MIN_TIME) copy.timeLimit -= TIME_STEP;
         else
         {
-            g.incrementPerClear = Math.Max(5, Round5(g.incrementPerClear + 5));
-            g.startGateValue = Math.Max(5, Round5(g.startGateValue + 5));
+            g.incrementPerClear = Math.Max(5, Passengers.Round5(g.incrementPerClear + 5));
+            g.startGateValue = Math.Max(5, Passengers.Round5(g.startGateValue + 5));
             if (copy.maxPlanesInPattern >= 4) copy.maxPlanesInPattern--;
         }
         return Sanitize(copy);
@@ -80,8 +80,8 @@ public sealed class GatePopperAdapter : IModeAdapter
         var g = copy.gatePopperData;
         if (copy.maxPlanesInPattern < MAX_PLANES) copy.maxPlanesInPattern++;
         else if (copy.timeLimit < MAX_TIME) copy.timeLimit += TIME_STEP;
-        else if (g.incrementPerClear > 5) g.incrementPerClear = Math.Max(5, Round5(g.incrementPerClear - 5));
-        else g.startGateValue = Math.Max(5, Round5(g.startGateValue - 5));
+        else if (g.incrementPerClear > 5) g.incrementPerClear = Math.Max(5, Passengers.Round5(g.incrementPerClear - 5));
+        else g.startGateValue = Math.Max(5, Passengers.Round5(g.startGateValue - 5));
         return Sanitize(copy);
     }
 
@@ -90,18 +90,17 @@ public sealed class GatePopperAdapter : IModeAdapter
         ArgumentNullException.ThrowIfNull(r);
         r.timeLimit = Math.Clamp(SnapTime(r.timeLimit), MIN_TIME, MAX_TIME);
         r.maxPlanesInPattern = Math.Clamp(r.maxPlanesInPattern, MIN_PLANES, MAX_PLANES);
-        r.minPlaneValue = Math.Max(5, Round5(r.minPlaneValue));
+        r.minPlaneValue = Math.Max(5, Passengers.Round5(r.minPlaneValue));
         // The minimum is not lowered afterwards: a minimum above 85 leaves a window narrower than 10.
-        r.maxPlaneValue = Math.Min(MAX_PLANE, Math.Max(r.minPlaneValue + 10, Round5(r.maxPlaneValue)));
+        r.maxPlaneValue = Math.Min(MAX_PLANE, Math.Max(r.minPlaneValue + 10, Passengers.Round5(r.maxPlaneValue)));
         var g = r.gatePopperData;
-        g.startGateValue = Math.Max(5, Round5(g.startGateValue));
-        g.incrementPerClear = Math.Max(5, Round5(g.incrementPerClear));
+        g.startGateValue = Math.Max(5, Passengers.Round5(g.startGateValue));
+        g.incrementPerClear = Math.Max(5, Passengers.Round5(g.incrementPerClear));
         GatePopperSeries.Fit(r);
         StarRules.Fit(r);
         return r;
     }
 
-    internal static int Round5(int v) => Rounding.Round5(v);
 
     internal static int SnapTime(float seconds) => Rounding.ToStepInt(seconds, TIME_STEP);
 }

@@ -41,8 +41,8 @@ public sealed class SequenceChallengeAdapter : IModeAdapter
             _ => (true, nextSize, SequenceCardType.OrderedMixed),
         };
 
-        s.numberBaseMin = Math.Max(5, Round5(prev.minPlaneValue));
-        s.numberBaseMax = Math.Min(MAX_PLANE, Round5(prev.maxPlaneValue));
+        s.numberBaseMin = Math.Max(5, Passengers.Round5(prev.minPlaneValue));
+        s.numberBaseMax = Math.Min(MAX_PLANE, Passengers.Round5(prev.maxPlaneValue));
         int planes = prev.maxPlanesInPattern + (beat is Beat.Introduce or Beat.Breather ? 1 : 0);
         r.maxPlanesInPattern = Math.Clamp(planes, MIN_PLANES, MAX_PLANES);
 
@@ -60,7 +60,7 @@ public sealed class SequenceChallengeAdapter : IModeAdapter
         if (s.cardSize < 5) { s.cardSize++; s.ordered = true; }
         else if (copy.timeLimit > MIN_TIME) copy.timeLimit -= TIME_STEP;
         else if (copy.maxPlanesInPattern >= 4) copy.maxPlanesInPattern--;
-        else s.numberBaseMin = Math.Min(Round5(s.numberBaseMin + 5), s.numberBaseMax - 10);
+        else s.numberBaseMin = Math.Min(Passengers.Round5(s.numberBaseMin + 5), s.numberBaseMax - 10);
         return Sanitize(copy);
     }
 
@@ -72,7 +72,7 @@ public sealed class SequenceChallengeAdapter : IModeAdapter
         if (s.cardSize >= 4) { s.cardSize--; s.ordered = false; }
         else if (copy.maxPlanesInPattern < MAX_PLANES) copy.maxPlanesInPattern++;
         else if (copy.timeLimit < MAX_TIME) copy.timeLimit += TIME_STEP;
-        else s.numberBaseMin = Math.Max(5, Round5(s.numberBaseMin - 5));
+        else s.numberBaseMin = Math.Max(5, Passengers.Round5(s.numberBaseMin - 5));
         return Sanitize(copy);
     }
 
@@ -80,20 +80,19 @@ public sealed class SequenceChallengeAdapter : IModeAdapter
     {
         ArgumentNullException.ThrowIfNull(r);
         r.timeLimit = Math.Clamp(SnapTime(r.timeLimit), MIN_TIME, MAX_TIME);
-        r.minPlaneValue = Math.Max(5, Round5(r.minPlaneValue));
-        r.maxPlaneValue = Math.Min(MAX_PLANE, Math.Max(r.minPlaneValue + 10, Round5(r.maxPlaneValue)));
+        r.minPlaneValue = Math.Max(5, Passengers.Round5(r.minPlaneValue));
+        r.maxPlaneValue = Math.Min(MAX_PLANE, Math.Max(r.minPlaneValue + 10, Passengers.Round5(r.maxPlaneValue)));
         r.maxPlanesInPattern = Math.Clamp(r.maxPlanesInPattern, MIN_PLANES, MAX_PLANES);
         var s = r.sequenceChallengeData;
         s.cardSize = Math.Clamp(s.cardSize, 2, 5);
-        s.numberBaseMin = Math.Clamp(Round5(s.numberBaseMin), 5, 90);
-        int baseMax = Round5(s.numberBaseMax);
+        s.numberBaseMin = Math.Clamp(Passengers.Round5(s.numberBaseMin), 5, 90);
+        int baseMax = Passengers.Round5(s.numberBaseMax);
         // A base minimum of 90 pushes the base maximum to 100, past the plane cap.
         s.numberBaseMax = baseMax < s.numberBaseMin + 10 ? s.numberBaseMin + 10 : Math.Min(baseMax, MAX_PLANE);
         StarRules.Fit(r);
         return r;
     }
 
-    internal static int Round5(int v) => Rounding.Round5(v);
 
     internal static int SnapTime(float seconds) => Rounding.ToStepInt(seconds, TIME_STEP);
 }

@@ -24,8 +24,8 @@ internal static class StarRules
                     s.star3Threshold = (int)(time * 0.5f);
                     break;
                 case GameMode.ExactMatch:
-                    s.star2Threshold = Rounding.Round5(Math.Max(3, (int)(time * 0.20f)));
-                    s.star3Threshold = Rounding.Round5(Math.Max(5, (int)(time * 0.35f)));
+                    s.star2Threshold = Passengers.Round5(Math.Max(3, (int)(time * 0.20f)));
+                    s.star3Threshold = Passengers.Round5(Math.Max(5, (int)(time * 0.35f)));
                     break;
                 default:
                     s.star2Threshold = (int)(time * 0.2f);
@@ -42,7 +42,7 @@ internal static class StarRules
                 break;
             case GameMode.PassengerBoardingFrenzy:
                 s.star3Threshold = Math.Max(0, r.passengerFrenzyData.passengerTarget);
-                s.star2Threshold = Rounding.Round5(s.star3Threshold * 2 / 3);
+                s.star2Threshold = Passengers.Round5(s.star3Threshold * 2 / 3);
                 break;
             case GameMode.SpeedRoundBlitz:
             case GameMode.ExactMatch:

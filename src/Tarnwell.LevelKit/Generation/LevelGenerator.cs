@@ -68,11 +68,11 @@ public static class LevelGenerator
         int a = (int)Lerp(p.classicAveragePlaneValue, k);
         int centre = a + v;
         int half = (int)Lerp(p.classicGranularityRange, k) / 2;
-        r.minPlaneValue = RoundTo5(Math.Max(centre - half, 5));
-        r.maxPlaneValue = RoundTo5(centre + half);
+        r.minPlaneValue = Passengers.Round5(Math.Max(centre - half, 5));
+        r.maxPlaneValue = Passengers.Round5(centre + half);
 
         int w = (int)Lerp(p.classicWorkloadRange, k);
-        r.initialGateValue = RoundTo5(w * centre / 3);
+        r.initialGateValue = Passengers.Round5(w * centre / 3);
         r.timeLimit = ClampTime(RoundTo15((p.baseTimeLimit + w * 2.5f) * pressure));
         r.starThresholds.star2Threshold = (int)(r.timeLimit * 0.2f);
         r.starThresholds.star3Threshold = (int)(r.timeLimit * 0.4f);
@@ -88,8 +88,8 @@ public static class LevelGenerator
 
         int acc = (int)Lerp(p.targetAccessibilityRange, k);
         int clears = (int)Lerp(p.clearsRequiredRange, k);
-        r.minPlaneValue = RoundTo5((int)(5 + 55 * m));
-        r.maxPlaneValue = RoundTo5(acc + r.minPlaneValue);
+        r.minPlaneValue = Passengers.Round5((int)(5 + 55 * m));
+        r.maxPlaneValue = Passengers.Round5(acc + r.minPlaneValue);
         r.maxPlanesInPattern = PlaneCount(p, k);
 
         r.starThresholds.star2Threshold = Math.Max(1, clears - 2);
@@ -120,8 +120,8 @@ public static class LevelGenerator
         r.exactMatchData.clearsRequired = (int)Lerp(p.clearsRequiredRange, k);
         r.maxPlanesInPattern = PlaneCount(p, k);
         r.timeLimit = ClampTime(RoundTo15((p.baseTimeLimit + acc * 0.25f * r.exactMatchData.clearsRequired) * pressure));
-        r.minPlaneValue = RoundTo5((int)(10 + 55 * m));
-        r.maxPlaneValue = RoundTo5(r.minPlaneValue + acc);
+        r.minPlaneValue = Passengers.Round5((int)(10 + 55 * m));
+        r.maxPlaneValue = Passengers.Round5(r.minPlaneValue + acc);
         r.starThresholds.star2Threshold = (int)(r.timeLimit * 0.2f);
         r.starThresholds.star3Threshold = (int)(r.timeLimit * 0.4f);
     }
@@ -139,8 +139,8 @@ public static class LevelGenerator
         bool breather = difficultyTag == BreatherTag;
         int v = (int)(5 + 45 * m);
         int span = (int)Lerp(p.sequenceNumberRange, k);
-        s.numberBaseMin = r.minPlaneValue = RoundTo5(v);
-        s.numberBaseMax = r.maxPlaneValue = RoundTo5(span + v + (breather ? 0 : 5));
+        s.numberBaseMin = r.minPlaneValue = Passengers.Round5(v);
+        s.numberBaseMax = r.maxPlaneValue = Passengers.Round5(span + v + (breather ? 0 : 5));
         s.ordered = !breather;
 
         r.timeLimit = ClampTime(RoundTo15((breather ? 60f : 75f) * pressure));
@@ -157,7 +157,6 @@ public static class LevelGenerator
 
     private static float ClampTime(float seconds) => Math.Clamp(seconds, MinTime, MaxTime);
 
-    internal static int RoundTo5(int value) => Rounding.Round5(value);
 
     internal static float RoundTo15(float value) => Rounding.ToStep(value, 15f);
 }

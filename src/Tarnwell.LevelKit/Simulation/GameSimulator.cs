@@ -52,7 +52,8 @@ public sealed class GameSimulator
     private const int GateCount = 3;
     private const int RunwaySize = 3;
     // Rolls in [0, 1) are taken as 24-bit fractions of a half-open integer draw.
-    private const int RollSteps = 1 << 24;
+    private const int RollBits = 24;
+    private const int RollSteps = 1 << RollBits;
     private const float RollScale = 1f / RollSteps;
 
     private readonly PlayerProfile _profile;
@@ -375,7 +376,10 @@ public sealed class GameSimulator
         return Clamp5(Math.Max(5, popper?.startGateValue ?? 0), _recipe.minPlaneValue, _recipe.maxPlaneValue);
     }
 
-    private float Roll() => DrawRng(0, RollSteps) * RollScale;
+    // A draw from [0, 2^24) is the generator's top 24 bits (its multiply-and-reject never rejects for a power
+    // of two), taken here without the 128-bit multiply, which precompiled code cannot inline.
+    private float Roll() =>
+        (_fastRng != null ? (int)(_fastRng.NextUInt64() >> (64 - RollBits)) : _rng.Range(0, RollSteps)) * RollScale;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int DrawRandom(int minInclusive, int maxExclusive) =>

@@ -13,7 +13,7 @@ public static class SimulateCommand
     public const string Usage =
         "usage: levelkit simulate FILE [--runs R] [--seed S] [--format table|csv|json] [--threads T] [--profile FILE]\n" +
         "  FILE         a recipe list (as `levelkit generate` writes it) or a saga file\n" +
-        "  --runs R     runs per level (default 1000)\n" +
+        "  --runs R     runs per level (default 1000, at most 10000000)\n" +
         "  --seed S     seed of the runs (default 0); equal seeds give equal reports on any thread count\n" +
         "  --format F   table (default), csv or json\n" +
         "  --threads T  threads to play on (default: every core)\n" +

@@ -68,17 +68,28 @@ public static class SimulationBatch
         PlayerProfile[] profiles, int runs, int seed, int threads)
     {
         int next = -1;
+        Exception? failure = null;
         void Work()
         {
             var random = new SplitMixRandom(0);
             var rng = new SplitMixRandom(0);
             int item;
-            while ((item = Interlocked.Increment(ref next)) < sums.Length)
+            try
             {
-                int level = item / chunksPerLevel;
-                int first = item % chunksPerLevel * ChunkSize;
-                int count = Math.Min(ChunkSize, runs - first);
-                sums[item] = PlayChunk(recipes[level], profiles[level], seed, level, first, count, random, rng);
+                while ((item = Interlocked.Increment(ref next)) < sums.Length)
+                {
+                    int level = item / chunksPerLevel;
+                    int first = item % chunksPerLevel * ChunkSize;
+                    int count = Math.Min(ChunkSize, runs - first);
+                    sums[item] = PlayChunk(recipes[level], profiles[level], seed, level, first, count, random, rng);
+                }
+            }
+            catch (Exception e)
+            {
+                // A worker's exception would end the process; it is handed to the caller instead, and the
+                // other workers stop at their next chunk.
+                Interlocked.CompareExchange(ref failure, e, null);
+                Volatile.Write(ref next, sums.Length);
             }
         }
 
@@ -92,6 +103,7 @@ public static class SimulationBatch
         }
         Work();
         foreach (var thread in started) thread.Join();
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
     /// Plays one run of a level exactly as a batch would; for replaying a single run.

@@ -26,14 +26,16 @@ public static class SimulationReport
         int nameWidth = 4;
         foreach (var s in levels) nameWidth = Math.Max(nameWidth, s.Name.Length);
         nameWidth = Math.Min(nameWidth, MaxNameWidth);
-        sb.Append(Inv, $"{"level",5}  {Pad("name", nameWidth)}  {"mode",-23}  {"runs",7}  {"win rate",8}  {"95% CI",15}  {"score",8}  {"lifelines",9}  {"time left",9}  {"pops",6}  {"clears",6}  {"cells",5}  {"capped",6}\n");
+        Row(sb, "level", "name", nameWidth, "mode", "runs", "win rate", "95% CI", "score", "lifelines", "time left", "pops", "clears", "cells", "capped");
         long allRuns = 0, allWins = 0, capped = 0;
         foreach (var s in levels)
         {
             var (low, high) = s.WinRateInterval;
-            string ci = $"{Percent(low)}-{Percent(high)}";
-            sb.Append(Inv, $"{s.LevelIndex + 1,5}  {Pad(Cut(s.Name, nameWidth), nameWidth)}  {RecipeReader.ModeName(s.Mode),-23}  {s.Runs,7}  {Percent(s.WinRate),8}  {ci,15}  {s.MeanScore,8:0.00}  {s.MeanLifelines,9:0.00}  {s.MeanTimeLeft,9:0.00}  ");
-            sb.Append(Inv, $"{ModeValue(s, GameMode.GatePopper, s.MeanPops),6}  {ModeValue(s, GameMode.ExactMatch, s.MeanClears),6}  {ModeValue(s, GameMode.SequenceChallenge, s.MeanCells),5}  {s.Ended(RunEndReason.StepCap),6}\n");
+            string ci = Percent(low) + "-" + Percent(high);
+            Row(sb, (s.LevelIndex + 1).ToString(Inv), Cut(s.Name, nameWidth), nameWidth, RecipeReader.ModeName(s.Mode),
+                s.Runs.ToString(Inv), Percent(s.WinRate), ci, Two(s.MeanScore), Two(s.MeanLifelines), Two(s.MeanTimeLeft),
+                ModeValue(s, GameMode.GatePopper, s.MeanPops), ModeValue(s, GameMode.ExactMatch, s.MeanClears),
+                ModeValue(s, GameMode.SequenceChallenge, s.MeanCells), s.Ended(RunEndReason.StepCap).ToString(Inv));
             allRuns += s.Runs;
             allWins += s.Wins;
             capped += s.Ended(RunEndReason.StepCap);
@@ -104,14 +106,28 @@ public static class SimulationReport
 
     private const int MaxNameWidth = 32;
 
+    // One table row in fixed columns. Plain ToString and padding rather than an interpolated string with
+    // alignments: the table is most of a short command's output, and this path needs no generic formatting
+    // code compiled at run time.
+    private static void Row(StringBuilder sb, string level, string name, int nameWidth, string mode, string runs,
+        string winRate, string ci, string score, string lifelines, string timeLeft, string pops, string clears,
+        string cells, string capped)
+    {
+        sb.Append(level.PadLeft(5)).Append("  ").Append(name.PadRight(nameWidth)).Append("  ").Append(mode.PadRight(23))
+            .Append("  ").Append(runs.PadLeft(7)).Append("  ").Append(winRate.PadLeft(8)).Append("  ").Append(ci.PadLeft(15))
+            .Append("  ").Append(score.PadLeft(8)).Append("  ").Append(lifelines.PadLeft(9)).Append("  ").Append(timeLeft.PadLeft(9))
+            .Append("  ").Append(pops.PadLeft(6)).Append("  ").Append(clears.PadLeft(6)).Append("  ").Append(cells.PadLeft(5))
+            .Append("  ").Append(capped.PadLeft(6)).Append('\n');
+    }
+
+    private static string Two(double value) => value.ToString("0.00", Inv);
+
     // JSON has no infinities; a mean that is not a number is written as null rather than failing the report.
     private static void Number(Utf8JsonWriter w, string name, double value)
     {
         if (double.IsFinite(value)) w.WriteNumber(name, Round(value));
         else w.WriteNull(name);
     }
-
-    private static string Pad(string text, int width) => text.PadRight(width);
 
     private static string Percent(double fraction) => (fraction * 100).ToString("0.0", Inv) + "%";
 

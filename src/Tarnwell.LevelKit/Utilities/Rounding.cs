@@ -1,12 +1,9 @@
 namespace Tarnwell.LevelKit;
 
-/// The toolkit's two rounding rules. Each tuning class exposes them under its own name; all of them land here
-/// so that every copy rounds the same way.
+/// The toolkit's time rounding rules; each tuning class exposes them under its own name and all of them land
+/// here, so every copy rounds the same way. Passenger counts round with `Passengers.Round5`.
 internal static class Rounding
 {
-    /// Nearest multiple of 5; v / 5 is taken as a float and an exact half goes to the even neighbour.
-    public static int Round5(int v) => (int)MathF.Round(v / 5f, MidpointRounding.ToEven) * 5;
-
     /// Nearest multiple of `step`; v / step is rounded with halves to the even neighbour.
     public static float ToStep(float v, float step) => MathF.Round(v / step, MidpointRounding.ToEven) * step;
 

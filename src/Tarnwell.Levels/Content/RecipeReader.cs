@@ -41,36 +41,7 @@ public static class RecipeReader
     {
         if (reader.TokenType != JsonToken.StartObject) throw new RecipeFieldException("", "is not a recipe object");
         var r = new LevelRecipe();
-        var keys = new Keys("");
-        while (NextKey(ref reader, ref keys, out string key))
-        {
-            switch (key)
-            {
-                case "name": r.name = Text(ref reader, key); break;
-                case "levelNumber": r.levelNumber = Whole(ref reader, key); break;
-                case "gameMode": r.gameMode = (GameMode)Choice(ref reader, key, ModeNames, "a game mode"); break;
-                case "timeLimit": r.timeLimit = Number(ref reader, key); break;
-                case "maxPlanesInPattern": r.maxPlanesInPattern = Whole(ref reader, key); break;
-                case "initialGateValue": r.initialGateValue = Whole(ref reader, key); break;
-                case "starThresholds": ReadStars(ref reader, r.starThresholds, unknown); break;
-                case "coinReward1Star": r.coinReward1Star = Whole(ref reader, key); break;
-                case "coinReward2Star": r.coinReward2Star = Whole(ref reader, key); break;
-                case "coinReward3Star": r.coinReward3Star = Whole(ref reader, key); break;
-                case "passengerFrenzyData": ReadFrenzy(ref reader, r.passengerFrenzyData, unknown); break;
-                case "speedRoundBlitzData": ReadBlitz(ref reader, r.speedRoundBlitzData, unknown); break;
-                case "highValueTargetData": ReadHighValue(ref reader, r.highValueTargetData, unknown); break;
-                case "limitedFleetData": ReadFleet(ref reader, r.limitedFleetData, unknown); break;
-                case "linkedGatesData": ReadLinked(ref reader, r.linkedGatesData, unknown); break;
-                case "exactMatchData": ReadExact(ref reader, r.exactMatchData, unknown); break;
-                case "gatePopperData": ReadPopper(ref reader, r.gatePopperData, unknown); break;
-                case "sequenceChallengeData": ReadSequence(ref reader, r.sequenceChallengeData, unknown); break;
-                case "minPlaneValue": r.minPlaneValue = Whole(ref reader, key); break;
-                case "maxPlaneValue": r.maxPlaneValue = Whole(ref reader, key); break;
-                case "requiredPlaneValues": ReadWholes(ref reader, key, r.requiredPlaneValues); break;
-                case "isTutorial": r.isTutorial = Flag(ref reader, key); break;
-                default: Skip(ref reader, key, unknown); break;
-            }
-        }
+        ReadObject(ref reader, "", r, RecipeField, unknown);
         return r;
     }
 
@@ -84,131 +55,146 @@ public static class RecipeReader
         return recipe;
     }
 
-    private static void ReadStars(ref ContentJsonReader reader, StarThresholds s, Action<string>? unknown)
-    {
-        var keys = new Keys("starThresholds");
-        if (!Open(ref reader, keys.Path)) return;
-        while (NextKey(ref reader, ref keys, out string key))
-        {
-            if (key == "star2Threshold") s.star2Threshold = Whole(ref reader, keys.Of(key));
-            else if (key == "star3Threshold") s.star3Threshold = Whole(ref reader, keys.Of(key));
-            else Skip(ref reader, keys.Of(key), unknown);
-        }
-    }
+    /// Reads one field of a record; false for a key the record does not have.
+    private delegate bool FieldReader<in T>(ref ContentJsonReader reader, T record, string key, string field, Action<string>? unknown);
 
-    private static void ReadFrenzy(ref ContentJsonReader reader, PassengerFrenzySettings s, Action<string>? unknown)
+    /// Reads the object the reader stands on into `record`, key by key; null leaves the record as it is.
+    private static void ReadObject<T>(ref ContentJsonReader reader, string path, T record, FieldReader<T> readField, Action<string>? unknown)
     {
-        var keys = new Keys("passengerFrenzyData");
-        if (!Open(ref reader, keys.Path)) return;
-        while (NextKey(ref reader, ref keys, out string key))
-        {
-            if (key == "passengerTarget") s.passengerTarget = Whole(ref reader, keys.Of(key));
-            else Skip(ref reader, keys.Of(key), unknown);
-        }
-    }
-
-    private static void ReadBlitz(ref ContentJsonReader reader, SpeedRoundBlitzSettings s, Action<string>? unknown)
-    {
-        var keys = new Keys("speedRoundBlitzData");
-        if (!Open(ref reader, keys.Path)) return;
-        while (NextKey(ref reader, ref keys, out string key))
-        {
-            if (key == "gateValue") s.gateValue = Whole(ref reader, keys.Of(key));
-            else Skip(ref reader, keys.Of(key), unknown);
-        }
-    }
-
-    private static void ReadHighValue(ref ContentJsonReader reader, HighValueTargetSettings s, Action<string>? unknown)
-    {
-        var keys = new Keys("highValueTargetData");
-        if (!Open(ref reader, keys.Path)) return;
-        while (NextKey(ref reader, ref keys, out string key))
-        {
-            if (key == "vipGateValue") s.vipGateValue = Whole(ref reader, keys.Of(key));
-            else if (key == "standardGateValue") s.standardGateValue = Whole(ref reader, keys.Of(key));
-            else Skip(ref reader, keys.Of(key), unknown);
-        }
-    }
-
-    private static void ReadFleet(ref ContentJsonReader reader, LimitedFleetSettings s, Action<string>? unknown)
-    {
-        var keys = new Keys("limitedFleetData");
-        if (!Open(ref reader, keys.Path)) return;
-        while (NextKey(ref reader, ref keys, out string key))
-        {
-            if (key == "fleetSize") s.fleetSize = Whole(ref reader, keys.Of(key));
-            else Skip(ref reader, keys.Of(key), unknown);
-        }
-    }
-
-    private static void ReadLinked(ref ContentJsonReader reader, LinkedGatesSettings s, Action<string>? unknown)
-    {
-        var keys = new Keys("linkedGatesData");
-        if (!Open(ref reader, keys.Path)) return;
-        while (NextKey(ref reader, ref keys, out string key))
-        {
-            if (key == "penaltyRatio") s.penaltyRatio = Number(ref reader, keys.Of(key));
-            else Skip(ref reader, keys.Of(key), unknown);
-        }
-    }
-
-    private static void ReadExact(ref ContentJsonReader reader, ExactMatchSettings s, Action<string>? unknown)
-    {
-        var keys = new Keys("exactMatchData");
-        if (!Open(ref reader, keys.Path)) return;
-        while (NextKey(ref reader, ref keys, out string key))
-        {
-            switch (key)
-            {
-                case "clearsRequired": s.clearsRequired = Whole(ref reader, keys.Of(key)); break;
-                case "respawnOnClear": s.respawnOnClear = Flag(ref reader, keys.Of(key)); break;
-                case "fixedNumbers": ReadWholes(ref reader, keys.Of(key), s.fixedNumbers); break;
-                default: Skip(ref reader, keys.Of(key), unknown); break;
-            }
-        }
-    }
-
-    private static void ReadPopper(ref ContentJsonReader reader, GatePopperSettings s, Action<string>? unknown)
-    {
-        var keys = new Keys("gatePopperData");
-        if (!Open(ref reader, keys.Path)) return;
-        while (NextKey(ref reader, ref keys, out string key))
-        {
-            switch (key)
-            {
-                case "maxGatesToClear": s.maxGatesToClear = Whole(ref reader, keys.Of(key)); break;
-                case "minGatesToClear": s.minGatesToClear = Whole(ref reader, keys.Of(key)); break;
-                case "randomWithinRange": s.randomWithinRange = Flag(ref reader, keys.Of(key)); break;
-                case "startGateValue": s.startGateValue = Whole(ref reader, keys.Of(key)); break;
-                case "incrementPerClear": s.incrementPerClear = Whole(ref reader, keys.Of(key)); break;
-                default: Skip(ref reader, keys.Of(key), unknown); break;
-            }
-        }
-    }
-
-    private static void ReadSequence(ref ContentJsonReader reader, SequenceChallengeSettings s, Action<string>? unknown)
-    {
-        var keys = new Keys("sequenceChallengeData");
-        if (!Open(ref reader, keys.Path)) return;
+        if (reader.TokenType == JsonToken.Null && path.Length > 0) return;
+        if (reader.TokenType != JsonToken.StartObject) throw new RecipeFieldException(path, "must be an object");
+        var keys = new Keys(path);
         while (NextKey(ref reader, ref keys, out string key))
         {
             string field = keys.Of(key);
-            switch (key)
+            if (!readField(ref reader, record, key, field, unknown))
             {
-                case "ordered": s.ordered = Flag(ref reader, field); break;
-                case "cardSize": s.cardSize = Whole(ref reader, field); break;
-                case "cardType": s.cardType = (SequenceCardType)Choice(ref reader, field, CardTypeNames, "a card type"); break;
-                case "authoredNumbers": ReadWholes(ref reader, field, s.authoredNumbers); break;
-                case "authoredColors":
-                    s.authoredColors.Clear();
-                    if (!OpenList(ref reader, field)) break;
-                    while (reader.Read() && reader.TokenType != JsonToken.EndArray)
-                        s.authoredColors.Add((GateColor)Choice(ref reader, $"{field}[{s.authoredColors.Count}]", ColorNames, "a colour"));
-                    break;
-                case "numberBaseMin": s.numberBaseMin = Whole(ref reader, field); break;
-                case "numberBaseMax": s.numberBaseMax = Whole(ref reader, field); break;
-                default: Skip(ref reader, field, unknown); break;
+                unknown?.Invoke(field);
+                reader.Skip();
             }
+        }
+    }
+
+    private static bool RecipeField(ref ContentJsonReader reader, LevelRecipe r, string key, string field, Action<string>? unknown)
+    {
+        switch (key)
+        {
+            case "name": r.name = Text(ref reader, field); break;
+            case "levelNumber": r.levelNumber = Whole(ref reader, field); break;
+            case "gameMode": r.gameMode = (GameMode)Choice(ref reader, field, ModeNames, "a game mode"); break;
+            case "timeLimit": r.timeLimit = Number(ref reader, field); break;
+            case "maxPlanesInPattern": r.maxPlanesInPattern = Whole(ref reader, field); break;
+            case "initialGateValue": r.initialGateValue = Whole(ref reader, field); break;
+            case "starThresholds": ReadObject(ref reader, field, r.starThresholds, StarsField, unknown); break;
+            case "coinReward1Star": r.coinReward1Star = Whole(ref reader, field); break;
+            case "coinReward2Star": r.coinReward2Star = Whole(ref reader, field); break;
+            case "coinReward3Star": r.coinReward3Star = Whole(ref reader, field); break;
+            case "passengerFrenzyData": ReadObject(ref reader, field, r.passengerFrenzyData, FrenzyField, unknown); break;
+            case "speedRoundBlitzData": ReadObject(ref reader, field, r.speedRoundBlitzData, BlitzField, unknown); break;
+            case "highValueTargetData": ReadObject(ref reader, field, r.highValueTargetData, HighValueField, unknown); break;
+            case "limitedFleetData": ReadObject(ref reader, field, r.limitedFleetData, FleetField, unknown); break;
+            case "linkedGatesData": ReadObject(ref reader, field, r.linkedGatesData, LinkedField, unknown); break;
+            case "exactMatchData": ReadObject(ref reader, field, r.exactMatchData, ExactField, unknown); break;
+            case "gatePopperData": ReadObject(ref reader, field, r.gatePopperData, PopperField, unknown); break;
+            case "sequenceChallengeData": ReadObject(ref reader, field, r.sequenceChallengeData, SequenceField, unknown); break;
+            case "minPlaneValue": r.minPlaneValue = Whole(ref reader, field); break;
+            case "maxPlaneValue": r.maxPlaneValue = Whole(ref reader, field); break;
+            case "requiredPlaneValues": ReadWholes(ref reader, field, r.requiredPlaneValues); break;
+            case "isTutorial": r.isTutorial = Flag(ref reader, field); break;
+            default: return false;
+        }
+        return true;
+    }
+
+    private static bool StarsField(ref ContentJsonReader reader, StarThresholds s, string key, string field, Action<string>? unknown)
+    {
+        switch (key)
+        {
+            case "star2Threshold": s.star2Threshold = Whole(ref reader, field); return true;
+            case "star3Threshold": s.star3Threshold = Whole(ref reader, field); return true;
+            default: return false;
+        }
+    }
+
+    private static bool FrenzyField(ref ContentJsonReader reader, PassengerFrenzySettings s, string key, string field, Action<string>? unknown)
+    {
+        if (key != "passengerTarget") return false;
+        s.passengerTarget = Whole(ref reader, field);
+        return true;
+    }
+
+    private static bool BlitzField(ref ContentJsonReader reader, SpeedRoundBlitzSettings s, string key, string field, Action<string>? unknown)
+    {
+        if (key != "gateValue") return false;
+        s.gateValue = Whole(ref reader, field);
+        return true;
+    }
+
+    private static bool HighValueField(ref ContentJsonReader reader, HighValueTargetSettings s, string key, string field, Action<string>? unknown)
+    {
+        switch (key)
+        {
+            case "vipGateValue": s.vipGateValue = Whole(ref reader, field); return true;
+            case "standardGateValue": s.standardGateValue = Whole(ref reader, field); return true;
+            default: return false;
+        }
+    }
+
+    private static bool FleetField(ref ContentJsonReader reader, LimitedFleetSettings s, string key, string field, Action<string>? unknown)
+    {
+        if (key != "fleetSize") return false;
+        s.fleetSize = Whole(ref reader, field);
+        return true;
+    }
+
+    private static bool LinkedField(ref ContentJsonReader reader, LinkedGatesSettings s, string key, string field, Action<string>? unknown)
+    {
+        if (key != "penaltyRatio") return false;
+        s.penaltyRatio = Number(ref reader, field);
+        return true;
+    }
+
+    private static bool ExactField(ref ContentJsonReader reader, ExactMatchSettings s, string key, string field, Action<string>? unknown)
+    {
+        switch (key)
+        {
+            case "clearsRequired": s.clearsRequired = Whole(ref reader, field); return true;
+            case "respawnOnClear": s.respawnOnClear = Flag(ref reader, field); return true;
+            case "fixedNumbers": ReadWholes(ref reader, field, s.fixedNumbers); return true;
+            default: return false;
+        }
+    }
+
+    private static bool PopperField(ref ContentJsonReader reader, GatePopperSettings s, string key, string field, Action<string>? unknown)
+    {
+        switch (key)
+        {
+            case "maxGatesToClear": s.maxGatesToClear = Whole(ref reader, field); return true;
+            case "minGatesToClear": s.minGatesToClear = Whole(ref reader, field); return true;
+            case "randomWithinRange": s.randomWithinRange = Flag(ref reader, field); return true;
+            case "startGateValue": s.startGateValue = Whole(ref reader, field); return true;
+            case "incrementPerClear": s.incrementPerClear = Whole(ref reader, field); return true;
+            default: return false;
+        }
+    }
+
+    private static bool SequenceField(ref ContentJsonReader reader, SequenceChallengeSettings s, string key, string field, Action<string>? unknown)
+    {
+        switch (key)
+        {
+            case "ordered": s.ordered = Flag(ref reader, field); return true;
+            case "cardSize": s.cardSize = Whole(ref reader, field); return true;
+            case "cardType": s.cardType = (SequenceCardType)Choice(ref reader, field, CardTypeNames, "a card type"); return true;
+            case "authoredNumbers": ReadWholes(ref reader, field, s.authoredNumbers); return true;
+            case "authoredColors":
+                s.authoredColors.Clear();
+                if (!OpenList(ref reader, field)) return true;
+                while (reader.Read() && reader.TokenType != JsonToken.EndArray)
+                    s.authoredColors.Add((GateColor)Choice(ref reader, $"{field}[{s.authoredColors.Count}]", ColorNames, "a colour"));
+                return true;
+            case "numberBaseMin": s.numberBaseMin = Whole(ref reader, field); return true;
+            case "numberBaseMax": s.numberBaseMax = Whole(ref reader, field); return true;
+            default: return false;
         }
     }
 
@@ -241,14 +227,6 @@ public static class RecipeReader
         return true;
     }
 
-    /// True on an object to read; false on null (the record keeps its defaults).
-    private static bool Open(ref ContentJsonReader reader, string field)
-    {
-        if (reader.TokenType == JsonToken.StartObject) return true;
-        if (reader.TokenType == JsonToken.Null) return false;
-        throw new RecipeFieldException(field, "must be an object");
-    }
-
     private static bool OpenList(ref ContentJsonReader reader, string field)
     {
         if (reader.TokenType == JsonToken.StartArray) return true;
@@ -262,12 +240,6 @@ public static class RecipeReader
         if (!OpenList(ref reader, field)) return;
         while (reader.Read() && reader.TokenType != JsonToken.EndArray)
             list.Add(Whole(ref reader, $"{field}[{list.Count}]"));
-    }
-
-    private static void Skip(ref ContentJsonReader reader, string field, Action<string>? unknown)
-    {
-        unknown?.Invoke(field);
-        reader.Skip();
     }
 
     private static string Text(ref ContentJsonReader reader, string field)

@@ -101,7 +101,7 @@ public sealed class LocalConsentService : IConsentService
         if (_file == null) return;
         try
         {
-            var json = JsonSerializer.Serialize(new Stored { decision = Decision.ToString(), requirement = RequirementStatus.ToString() }, JsonContent.CreateOptions());
+            var json = JsonSerializer.Serialize(new Stored { decision = Decision.ToString(), requirement = RequirementStatus.ToString() }, JsonOptions.Content);
             DurableFile.WriteAllText(_file, json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -188,7 +188,7 @@ public sealed class LocalNotificationService : INotificationService
         };
         try
         {
-            DurableFile.WriteAllText(_file, JsonSerializer.Serialize(stored, new JsonSerializerOptions(JsonContent.CreateOptions()) { WriteIndented = true }));
+            DurableFile.WriteAllText(_file, JsonSerializer.Serialize(stored, JsonOptions.ContentIndented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -243,4 +243,21 @@ public class LevelEndTests
         game.Host.Tap(center);
         game.Step(0.1);
     }
+
+    [Fact]
+    public void A_level_left_for_the_menu_does_not_run_on_and_fail_there()
+    {
+        var recipe = new LevelRecipe { gameMode = GameMode.Classic, initialGateValue = 40, timeLimit = 3 };
+        using var game = TestGame.StartLevel(recipe);
+        game.WaitUntilActive();
+        game.Manager.TogglePause();
+
+        game.Manager.OnMainMenuClicked();
+        game.Step(6);
+
+        Assert.Equal(SceneNames.MainMenu, Scenes.Active.name);
+        Assert.False(game.Manager.isGameOver);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(game.LogLines.Contains("level_failed"));
+    }
 }

@@ -46,39 +46,6 @@ public class LevelPlayTests
         Assert.False(game.Manager.isGameOver);
     }
 
-    [Theory]
-    [InlineData(GameMode.Classic, false)]
-    [InlineData(GameMode.ColorMatchMania, false)]
-    [InlineData(GameMode.HighValueTarget, false)]
-    [InlineData(GameMode.LinkedGates, false)]
-    [InlineData(GameMode.SequenceChallenge, false)]
-    [InlineData(GameMode.PassengerBoardingFrenzy, true)]
-    [InlineData(GameMode.SpeedRoundBlitz, true)]
-    [InlineData(GameMode.ExactMatch, true)]   // clearsRequired 0: as many as you can
-    [InlineData(GameMode.ExactMatch, false, 3)]
-    [InlineData(GameMode.GatePopper, false)]   // nothing popped, 2 needed
-    public void Time_out_verdict(GameMode mode, bool wins, int clearsRequired = 0)
-    {
-        var recipe = Recipe(mode, gates: 40, time: 3);
-        recipe.exactMatchData.clearsRequired = clearsRequired;
-        recipe.gatePopperData.maxGatesToClear = 5;
-        recipe.gatePopperData.minGatesToClear = 2;
-        recipe.gatePopperData.startGateValue = 10;
-        recipe.speedRoundBlitzData.gateValue = 15;
-        recipe.highValueTargetData.vipGateValue = 50;
-        recipe.highValueTargetData.standardGateValue = 20;
-        recipe.passengerFrenzyData.passengerTarget = 500;
-        using var game = TestGame.StartLevel(recipe);
-        game.WaitUntilActive();
-
-        game.RunUntil(() => game.Manager.isGameOver, 70);
-
-        Assert.True(game.Manager.isGameOver);
-        Assert.Equal(wins, game.Manager.levelCompletePanel!.activeSelf);
-        Assert.Equal(!wins, game.Manager.levelFailedPanel!.activeSelf);
-        Assert.Equal(0f, game.Manager.timer);
-    }
-
     [Fact]
     public void The_timer_waits_for_the_countdown_and_shows_whole_seconds()
     {

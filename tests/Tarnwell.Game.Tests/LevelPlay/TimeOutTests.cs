@@ -36,4 +36,30 @@ public class TimeOutTests
         Assert.Equal(0f, game.Manager.timer);
         Assert.Equal("0", game.Manager.timerText!.text);
     }
+
+    [Theory]
+    [InlineData(GameMode.Classic, false)]
+    [InlineData(GameMode.ColorMatchMania, false)]
+    [InlineData(GameMode.HighValueTarget, false)]
+    [InlineData(GameMode.LinkedGates, false)]
+    [InlineData(GameMode.SequenceChallenge, false)]
+    [InlineData(GameMode.PassengerBoardingFrenzy, true)]
+    [InlineData(GameMode.SpeedRoundBlitz, true)]
+    [InlineData(GameMode.ExactMatch, true, 0)]   // no clear target: as many as you can
+    [InlineData(GameMode.ExactMatch, false)]     // two clears asked, none made
+    [InlineData(GameMode.GatePopper, false)]     // nothing popped, one needed
+    public void Time_out_verdict(GameMode mode, bool wins, int clearsRequired = 2)
+    {
+        var recipe = Unplayed(mode);
+        recipe.exactMatchData.clearsRequired = clearsRequired;
+        using var game = TestGame.StartLevel(recipe);
+        game.WaitUntilActive();
+
+        game.RunUntil(() => game.Manager.isGameOver, 70);
+
+        Assert.True(game.Manager.isGameOver);
+        Assert.Equal(wins, game.Manager.levelCompletePanel!.activeSelf);
+        Assert.Equal(!wins, game.Manager.levelFailedPanel!.activeSelf);
+        Assert.Equal(0f, game.Manager.timer);
+    }
 }

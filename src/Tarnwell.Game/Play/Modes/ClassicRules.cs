@@ -14,7 +14,7 @@ public sealed class ClassicRules : GameModeRules
     public override void Setup(GameManager gm, LevelRecipe r, HUDController? hud)
     {
         InitAllGates(gm, r.initialGateValue);
-        hud?.Initialize(HUDMode.Timer, r.timeLimit, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
+        ShowTimer(hud, r);
         gm.DisplayGameModeIntro();
     }
 

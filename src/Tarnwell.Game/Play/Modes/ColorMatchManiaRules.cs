@@ -9,13 +9,8 @@ public sealed class ColorMatchManiaRules : GameModeRules
 {
     public override GameMode Mode => GameMode.ColorMatchMania;
 
-    public override void Setup(GameManager gm, LevelRecipe r, HUDController? hud)
-    {
-        InitAllGates(gm, r.initialGateValue);
-        hud?.Initialize(HUDMode.Timer, r.timeLimit, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
-        hud?.UpdateGoalText("Match colours: clear every gate!");
-        GiveAssistLiveValues(gm);
-    }
+    public override void Setup(GameManager gm, LevelRecipe r, HUDController? hud) =>
+        SetupClearing(gm, r, hud, "Match colours: clear every gate!");
 
     public override bool IsWon(GameManager gm) => AllGatesEmpty(gm);
 }

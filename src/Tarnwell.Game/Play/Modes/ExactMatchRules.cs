@@ -20,7 +20,7 @@ public sealed class ExactMatchRules : GameModeRules
             gm.gateValues[gate.gateColor] = target;
         }
         gm.exactMatchesRequired = gm.levelTarget = Math.Max(0, r.exactMatchData.clearsRequired);
-        hud?.Initialize(HUDMode.Timer, r.timeLimit, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
+        ShowTimer(hud, r);
         hud?.SetScoreCounterVisible(true, "Clears", 0);
         if (gm.exactMatchesRequired >= 1) gm.DisplayGameModeIntro();
         else hud?.UpdateGoalText("Exact Match: Clear as many as you can!");

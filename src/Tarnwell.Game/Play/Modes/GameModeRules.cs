@@ -96,6 +96,19 @@ public abstract class GameModeRules : IGameModeRules
 
     protected static int GateValue(GameManager gm, GateColor color) => gm.gateValues.TryGetValue(color, out var v) ? v : 0;
 
+    /// The HUD bar as a clock of the recipe's time, with its star marks.
+    protected static void ShowTimer(HUDController? hud, LevelRecipe r) =>
+        hud?.Initialize(HUDMode.Timer, r.timeLimit, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
+
+    /// The set-up of a mode won by emptying the gates against the clock, with its goal line.
+    protected static void SetupClearing(GameManager gm, LevelRecipe r, HUDController? hud, string goal)
+    {
+        InitAllGates(gm, r.initialGateValue);
+        ShowTimer(hud, r);
+        hud?.UpdateGoalText(goal);
+        GiveAssistLiveValues(gm);
+    }
+
     protected static void InitAllGates(GameManager gm, int value)
     {
         foreach (var gate in gm.AllGameGates)

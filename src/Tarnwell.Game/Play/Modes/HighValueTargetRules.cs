@@ -17,7 +17,7 @@ public sealed class HighValueTargetRules : GameModeRules
             gates[i].Initialize(v);
             gm.gateValues[gates[i].gateColor] = v;
         }
-        hud?.Initialize(HUDMode.Timer, r.timeLimit, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
+        ShowTimer(hud, r);
         hud?.UpdateGoalText("Clear the VIP Gate!");
         GiveAssistLiveValues(gm);
     }

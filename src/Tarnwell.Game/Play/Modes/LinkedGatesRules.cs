@@ -10,13 +10,8 @@ public sealed class LinkedGatesRules : GameModeRules
 {
     public override GameMode Mode => GameMode.LinkedGates;
 
-    public override void Setup(GameManager gm, LevelRecipe r, HUDController? hud)
-    {
-        InitAllGates(gm, r.initialGateValue);
-        hud?.Initialize(HUDMode.Timer, r.timeLimit, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
-        hud?.UpdateGoalText("Linked gates: balance the system!");
-        GiveAssistLiveValues(gm);
-    }
+    public override void Setup(GameManager gm, LevelRecipe r, HUDController? hud) =>
+        SetupClearing(gm, r, hud, "Linked gates: balance the system!");
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {

@@ -14,7 +14,7 @@ public sealed class SpeedRoundBlitzRules : GameModeRules
         InitAllGates(gm, r.speedRoundBlitzData.gateValue);
         gm.levelProgress = 0;
         gm.levelTarget = 0;
-        hud?.Initialize(HUDMode.Timer, r.timeLimit, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
+        ShowTimer(hud, r);
         hud?.SetScoreCounterVisible(true, "Clears", 0);
         hud?.UpdateGoalText("Clear as many gates as you can!");
         GiveAssistLiveValues(gm);

@@ -186,7 +186,7 @@ public sealed class TutorialManager : Component
             yield return null;
             if (fleet is { IsRunning: true } || !gameManager.IsAlive() || gate.IsCleared) continue;
             // Fewer seats on the field than the gate still wants: a plane was lost.
-            int seats = SceneObject.FindObjectsOfType<PlaneController>().Where(p => p.IsAlive()).Sum(p => p.planeCapacity);
+            int seats = GameSceneContext.Current.Planes.Sum(p => p.planeCapacity);
             if (gameManager!.GetRemainingSimsForGate(GateColor.Red) > seats && ReplaceLostPlane(GateColor.Red, 15) == null)
                 yield return Wait.Seconds(1f);
         }

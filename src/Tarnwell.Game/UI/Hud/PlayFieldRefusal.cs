@@ -48,8 +48,7 @@ public static class PlayFieldRefusal
 
     private static void Show(string reason)
     {
-        var feedback = SceneObject.FindObjectOfType<FeedbackTextController>();
-        if (feedback.IsAlive()) feedback!.Flash(reason, Color.White);
+        GameSceneContext.Current.Feedback?.Flash(reason, Color.White);
         PlayFieldSound.Play(Sound);
     }
 
