@@ -57,12 +57,26 @@ public sealed class ShippedContentTests
         for (int i = 0; i < levels.Count; i++)
         {
             var r = levels[i];
-            if (definition.levels.ContainsKey(i + 1) || !SagaAuthor.IsHeldToBand(r.gameMode)) continue;
+            if (definition.levels.ContainsKey(i + 1)) continue;
             var (min, max) = BeatPlan.BandFor(BeatPlan.BeatForLevel(i + 1));
             double rate = SagaAuthor.WinRate(r, profile.GetProfileForLevel(i + 1, levels.Count), i, definition.checkRuns,
                 definition.checkSeed, Environment.ProcessorCount);
-            if (rate < min || rate > max) outside.Add($"level {i + 1} ({r.gameMode}): {rate:0.000} outside {min:0.00}..{max:0.00}");
+            // A level of a mode that cannot be brought into its band is at least never harder than the band.
+            bool held = SagaAuthor.IsHeldToBand(r.gameMode);
+            if (rate < min || (held && rate > max))
+                outside.Add($"level {i + 1} ({r.gameMode}): {rate:0.000} outside {min:0.00}..{max:0.00}");
         }
         Assert.Empty(outside);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sagas))]
+    public void Each_bingo_level_says_what_the_game_plays(string id)
+    {
+        foreach (var r in Levels(id).Where(r => r.gameMode == GameMode.SequenceChallenge))
+        {
+            var s = r.sequenceChallengeData;
+            Assert.Equal((10, false, SequenceCardType.Mixed, 60f), (s.cardSize, s.ordered, s.cardType, r.timeLimit));
+        }
     }
 }
