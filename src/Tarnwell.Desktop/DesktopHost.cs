@@ -27,7 +27,8 @@ public sealed class DesktopHost : IDisposable
     private readonly ConsoleProblemSink _consoleLog = new();
     private readonly List<PosixSignalRegistration> _signals = new();
     private RaylibRenderer? _renderer;
-    private RaylibAudioBackend? _audio;
+    private readonly RaylibAudioBackend _audio = new();
+    private bool _sceneLoaded;
     private RenderTexture2D _canvas;
     private readonly Stopwatch _clock = new();
     private readonly FramePacer _pacer = new();
@@ -35,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private volatile bool _quitRequested;
     private readonly PointerFeed _pointerFeed = new();
+    private readonly Lazy<(MouseButtonHook.Target?, string)> _mouseHook = new(MouseButtonHook.Locate, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// Opens the game's folders and log; the rest of the set-up is <see cref="SetUpGame"/>.
     public DesktopHost(DesktopOptions options, DataPaths paths, ContentPaths content)
@@ -72,6 +74,8 @@ public sealed class DesktopHost : IDisposable
             Preferences = PreferencesStore.Open(_paths.PreferencesFile),
         };
         _runtime.Dispatch = () => _runtime.Dispatcher.Drain();
+        // Sounds named before the device opens (after the first frame) are loaded once it is.
+        _runtime.Audio = _audio;
         StartupStages.Mark("preferences");
         SpriteLibrary.Current = new SpriteLibrary(_content.Resolve("sprites"));
         GameScenes.RegisterAll(_runtime);
@@ -98,8 +102,11 @@ public sealed class DesktopHost : IDisposable
     {
         WatchSignals();
         Runtime.MakeCurrent();
-        Runtime.LoadSceneImmediately(StartScene);
-        StartupStages.Mark("scene loaded");
+        if (!_sceneLoaded)
+        {
+            Runtime.LoadSceneImmediately(StartScene);
+            StartupStages.Mark("scene loaded");
+        }
 
         int exitCode = 0;
         var clock = _clock;
@@ -143,7 +150,7 @@ public sealed class DesktopHost : IDisposable
                 if (_options.ReportStartup) Console.Out.WriteLine(StartupReport.FirstFrameLine(StartupReport.MillisecondsSinceProcessStart()));
                 StartupStages.Mark("first frame");
                 // Opening the sound device can take a while; the window is already showing.
-                _audio!.Start();
+                _audio.Start();
                 StartupStages.Mark("sound device");
             }
 
@@ -184,20 +191,21 @@ public sealed class DesktopHost : IDisposable
         }
         _windowOpen = true;
         RaylibNative.RefuseRaylibFileWrites();
-        MouseButtonHook.TryInstall(_pointerFeed);
+        MouseButtonHook.TryInstall(_pointerFeed, _mouseHook.Value);
         // Esc belongs to the game's back and pause buttons.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         Raylib.SetTargetFPS(60);
         FitWindowToMonitor();
+        StartupStages.Mark("window placed");
 
         // Mirrored sprites are drawn with their corners in the other order; nothing may be culled.
         Rlgl.DisableBackfaceCulling();
         _renderer = new RaylibRenderer(CanvasSize, _content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"));
         var (regular, bold) = fonts.GetAwaiter().GetResult();
+        StartupStages.Mark("fonts joined");
         _renderer.UseDefaultFonts(regular, bold);
         StartupStages.Mark("fonts");
-        _audio = new RaylibAudioBackend();
         return true;
     }
 
@@ -210,8 +218,24 @@ public sealed class DesktopHost : IDisposable
         if (Runtime.ScreenSize != CanvasSize) throw new InvalidOperationException($"DesktopHost: the runtime's screen is {Runtime.ScreenSize}, the canvas {CanvasSize}");
         // Labels measure with the real font from now on.
         TextMetrics.Provider = _renderer!.MeasureText;
-        Runtime.Audio = _audio!;
     }
+
+    /// Builds the start scene with the set-up, while the window is still opening: labels measure with
+    /// the default fonts' glyphs (`measure`, from <see cref="RaylibRenderer.MeasureWith"/>) until the
+    /// renderer takes over. Skipped (the scene loads in <see cref="Run"/>) without the fonts or when the
+    /// start scene is unknown, which is reported after the set-up.
+    public void LoadStartScene(Func<FontAsset?, string, float, float, Vector2>? measure)
+    {
+        if (measure == null || !Runtime.HasScene(StartScene)) return;
+        TextMetrics.Provider = measure;
+        Runtime.LoadSceneImmediately(StartScene);
+        _sceneLoaded = true;
+        StartupStages.Mark("scene loaded");
+    }
+
+    /// Finds where the mouse button hook goes (reads the window library's file); any thread, ahead of
+    /// <see cref="OpenWindow"/>, which otherwise does it itself.
+    public void LocateMouseHook() => _ = _mouseHook.Value;
 
     /// The default fonts' glyphs for <see cref="OpenWindow"/>; any thread.
     public (FontAtlas? regular, FontAtlas? bold) RasteriseFonts() =>
@@ -274,7 +298,7 @@ public sealed class DesktopHost : IDisposable
         var background = Camera.main?.backgroundColor ?? EngineColor.Black;
         _renderer!.BeginFrame(background);
         Runtime.RunFrame(frameSeconds, _renderer);
-        _audio!.Update();
+        _audio.Update();
 
         var box = CurrentLetterbox();
         if (!_pacer.ShouldPresent(_renderer.FrameUnchanged, box, _clock.Elapsed.TotalSeconds)) return false;
@@ -352,7 +376,7 @@ public sealed class DesktopHost : IDisposable
         {
             TextMetrics.UseHeadless();
             _renderer?.Dispose();
-            _audio?.Dispose();
+            _audio.Dispose();
             if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
             Raylib.CloseWindow();
             _windowOpen = false;

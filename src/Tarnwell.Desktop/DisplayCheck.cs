@@ -1,5 +1,4 @@
-using System.Net.Sockets;
-using System.Text.RegularExpressions;
+using System.Runtime.InteropServices;
 
 namespace Tarnwell.Desktop;
 
@@ -23,8 +22,23 @@ public static class DisplayCheck
     public static int? LocalDisplayNumber(string? display)
     {
         if (string.IsNullOrWhiteSpace(display)) return null;
-        var m = Regex.Match(display.Trim(), @"^(?:unix)?:(\d+)(?:\.\d+)?$");
-        return m.Success && int.TryParse(m.Groups[1].Value, out var n) ? n : null;
+        // [unix]:N[.S], read by hand: a regular expression costs the start-up its library and its set-up.
+        var text = display.Trim().AsSpan();
+        if (text.StartsWith("unix:")) text = text[4..];
+        if (text.Length < 2 || text[0] != ':') return null;
+        text = text[1..];
+        int dot = text.IndexOf('.');
+        var number = dot < 0 ? text : text[..dot];
+        if (dot >= 0 && !AllDigits(text[(dot + 1)..])) return null;
+        return AllDigits(number) && int.TryParse(number, out var n) ? n : null;
+    }
+
+    private static bool AllDigits(ReadOnlySpan<char> s)
+    {
+        if (s.IsEmpty) return false;
+        foreach (var c in s)
+            if (c is < '0' or > '9') return false;
+        return true;
     }
 
     /// Whether a local X server answers on its socket (the file socket or the abstract one). Raylib's window
@@ -35,19 +49,47 @@ public static class DisplayCheck
         return TryConnect(path) || TryConnect("\0" + path);
     }
 
-    private static bool TryConnect(string path)
+    /// Connects to a Unix socket with the C library (the .NET socket classes would load a networking
+    /// stack at start-up for this one call). A path starting with NUL is an abstract socket.
+    internal static unsafe bool TryConnect(string path)
     {
+        const int AfUnix = 1, SockStream = 1, PathOffset = 2, PathSize = 108;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(path);
+        if (bytes.Length >= PathSize) return false;
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(path));
+            int fd = socket(AfUnix, SockStream, 0);
+            if (fd < 0) return false;
+            try
+            {
+                byte* address = stackalloc byte[PathOffset + PathSize];
+                new Span<byte>(address, PathOffset + PathSize).Clear();
+                *(ushort*)address = AfUnix;
+                bytes.CopyTo(new Span<byte>(address + PathOffset, PathSize));
+                // An abstract name is exactly its bytes; a file path ends with its NUL.
+                int length = PathOffset + bytes.Length + (bytes[0] == 0 ? 0 : 1);
+                return connect(fd, address, length) == 0;
+            }
+            finally
+            {
+                close(fd);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No C library to ask: leave the display to the window library.
             return true;
         }
-        catch (Exception e) when (e is SocketException or ArgumentException or IOException)
-        {
-            return false;
-        }
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int socket(int domain, int type, int protocol);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern unsafe int connect(int fd, byte* address, int length);
+
+    [DllImport("libc")]
+    private static extern int close(int fd);
 
     /// A message when the environment names a local X display that nobody serves; null when it is fine.
     public static string? UnreachableDisplayMessage(Func<string, string?> getEnvironment, bool usesX11OrWayland, Func<int, bool> serverAnswers)

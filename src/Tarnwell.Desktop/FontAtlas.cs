@@ -13,7 +13,9 @@ public sealed unsafe class FontAtlas
 
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
-    private Image _atlas;
+    private byte* _rgba;
+    private int _width;
+    private int _height;
     private readonly int _glyphCount;
     private readonly int _baseSize;
 
@@ -21,9 +23,9 @@ public sealed unsafe class FontAtlas
     {
         _glyphs = glyphs;
         _recs = recs;
-        _atlas = atlas;
         _glyphCount = glyphCount;
         _baseSize = baseSize;
+        ConvertAtlas(atlas);
     }
 
     /// The glyphs of a TTF file at `size` pixels, or null when the file is missing or unreadable
@@ -67,14 +69,26 @@ public sealed unsafe class FontAtlas
     /// glyphs use, then frees them. Call once.
     public void ConsumePixels(Action<IntPtr, int, int> use)
     {
-        if (_atlas.Data == null) throw new InvalidOperationException("FontAtlas: the pixels are already consumed");
-        var image = _atlas;
-        _atlas = default;
-        byte* rgba = null;
+        if (_rgba == null) throw new InvalidOperationException("FontAtlas: the pixels are already consumed");
+        var rgba = _rgba;
+        _rgba = null;
+        try
+        {
+            use((IntPtr)rgba, _width, _height);
+        }
+        finally
+        {
+            NativeMemory.Free(rgba);
+        }
+    }
+
+    /// Turns Raylib's atlas image into RGBA rows (done with the rasterising, off the window's thread).
+    private void ConvertAtlas(Image image)
+    {
         try
         {
             int w = image.Width, h = UsedHeight(image.Height);
-            rgba = (byte*)NativeMemory.Alloc((nuint)(w * h * 4));
+            var rgba = (byte*)NativeMemory.Alloc((nuint)(w * h * 4));
             var into = new Span<byte>(rgba, w * h * 4);
             if (image.Format == PixelFormat.UncompressedGrayAlpha)
             {
@@ -90,11 +104,12 @@ public sealed unsafe class FontAtlas
                 if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(into);
             }
-            use((IntPtr)rgba, w, h);
+            _rgba = rgba;
+            _width = w;
+            _height = h;
         }
         finally
         {
-            if (rgba != null) NativeMemory.Free(rgba);
             Raylib.UnloadImage(image);
         }
     }
@@ -140,11 +155,18 @@ public sealed unsafe class FontAtlas
         return font;
     }
 
+    /// A Raylib font over these glyphs for measuring text only, from any thread; its texture is a
+    /// stand-in (Raylib measures only fonts with one). Valid as long as the glyph data lives, here or in
+    /// the font <see cref="ToFont"/> hands it to.
+    public Font MeasureFont => _glyphs == null
+        ? throw new InvalidOperationException("FontAtlas: the glyphs are already handed over")
+        : new Font { BaseSize = _baseSize, GlyphCount = _glyphCount, GlyphPadding = GlyphPadding, Texture = new Texture2D { Id = 1 }, Recs = _recs, Glyphs = _glyphs };
+
     /// Frees whatever has not been handed over.
     public void Release()
     {
-        if (_atlas.Data != null) Raylib.UnloadImage(_atlas);
-        _atlas = default;
+        if (_rgba != null) NativeMemory.Free(_rgba);
+        _rgba = null;
         if (_glyphs != null) Raylib.UnloadFontData(_glyphs, _glyphCount);
         if (_recs != null) Raylib.MemFree(_recs);
         _glyphs = null;

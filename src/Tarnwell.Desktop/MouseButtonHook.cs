@@ -20,40 +20,50 @@ internal static unsafe class MouseButtonHook
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibCallback;
     private static PointerFeed? _feed;
 
-    /// Chains the hook to the open window; false (with the reason logged) when it cannot be done here.
-    public static bool TryInstall(PointerFeed feed)
+    /// Where GLFW's button-callback setter and Raylib's own callback are in this process; found from the
+    /// library file, so any thread can do it once the library is loaded.
+    internal sealed record Target(IntPtr setCallback, IntPtr raylibCallback);
+
+    /// The hook's target, or null with the reason why there is none.
+    public static (Target? target, string why) Locate()
     {
-        if (!OperatingSystem.IsLinux()) return Refuse("only the Linux build of Raylib is known");
+        if (!OperatingSystem.IsLinux()) return (null, "only the Linux build of Raylib is known");
         try
         {
-            if (!FindRaylib(out var path, out var loadAddress)) return Refuse("the Raylib library is not mapped");
+            if (!FindRaylib(out var path, out var loadAddress)) return (null, "the Raylib library is not mapped");
             var symbols = ElfSymbols.Read(path, "glfwSetMouseButtonCallback", "MouseButtonCallback", "InitWindow");
-            if (symbols.Count < 3) return Refuse("the Raylib library has no symbol table for GLFW");
+            if (symbols.Count < 3) return (null, "the Raylib library has no symbol table for GLFW");
             if (!NativeLibrary.TryLoad(path, out var library) || !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)
                 || (ulong)initWindow != loadAddress + symbols["InitWindow"])
-                return Refuse("the Raylib library's symbols do not match where it is loaded");
-            var window = (IntPtr)Raylib.GetWindowHandle();
-            if (window == IntPtr.Zero) return Refuse("there is no window");
-
-            var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)
-                (IntPtr)(long)(loadAddress + symbols["glfwSetMouseButtonCallback"]);
-            var expected = (IntPtr)(long)(loadAddress + symbols["MouseButtonCallback"]);
-            _feed = feed;
-            var previous = setCallback(window, &OnMouseButton);
-            if ((IntPtr)previous != expected)
-            {
-                setCallback(window, previous);
-                _feed = null;
-                return Refuse("the window's button callback is not Raylib's");
-            }
-            _raylibCallback = previous;
-            feed.UsesEvents = true;
-            return true;
+                return (null, "the Raylib library's symbols do not match where it is loaded");
+            return (new Target((IntPtr)(long)(loadAddress + symbols["glfwSetMouseButtonCallback"]), (IntPtr)(long)(loadAddress + symbols["MouseButtonCallback"])), "");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or KeyNotFoundException or DllNotFoundException)
+        catch (Exception e)
         {
-            return Refuse(e.Message);
+            // A library file that reads unlike the one expected (or none): no hook, the game goes on.
+            return (null, e.Message);
         }
+    }
+
+    /// Chains the hook to the open window (on its thread); false (with the reason logged) when it
+    /// cannot be done here.
+    public static bool TryInstall(PointerFeed feed, (Target? target, string why) located)
+    {
+        if (located.target is not { } target) return Refuse(located.why);
+        var window = (IntPtr)Raylib.GetWindowHandle();
+        if (window == IntPtr.Zero) return Refuse("there is no window");
+        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)target.setCallback;
+        _feed = feed;
+        var previous = setCallback(window, &OnMouseButton);
+        if ((IntPtr)previous != target.raylibCallback)
+        {
+            setCallback(window, previous);
+            _feed = null;
+            return Refuse("the window's button callback is not Raylib's");
+        }
+        _raylibCallback = previous;
+        feed.UsesEvents = true;
+        return true;
     }
 
     private static bool Refuse(string why)

@@ -65,28 +65,41 @@ public static class Program
         using var host = new DesktopHost(options, paths, content);
         StartupStages.Mark("log open");
         // Opening the window takes longest and must happen on this thread; the fonts' glyphs and the
-        // game's set-up need no window, so one worker thread makes them meanwhile (one, not two: each
-        // thread's native allocations take their own C heap arena, which raises the peak). A thread of
-        // its own, not a pooled one: the runtime it builds becomes current on it, and it ends with it.
+        // game's set-up need no window, so two threads make them meanwhile: one the fonts (and the
+        // mouse hook's look-up), one the set-up and then the start scene, which needs the fonts'
+        // measures. Threads of their own, not pooled ones: the runtime the set-up builds becomes
+        // current on its thread, and they end with the start-up.
+        if (options.Saga != null || options.Level != null)
+            GameManager.StartupLevelChoice = (options.Saga ?? GameManager.CurrentSagaID, options.Level ?? 0);
         var fontsReady = new TaskCompletionSource<(FontAtlas?, FontAtlas?)>();
+        var measureReady = new TaskCompletionSource<Func<FontAsset?, string, float, float, System.Numerics.Vector2>?>();
         var setUpDone = new TaskCompletionSource();
-        var worker = new Thread(() =>
+        var fontWorker = new Thread(() =>
         {
             try
             {
-                fontsReady.SetResult(host.RasteriseFonts());
+                var (regular, bold) = host.RasteriseFonts();
+                // Taken before the window's thread gets the fonts and takes their glyphs over.
+                measureReady.SetResult(regular != null && bold != null ? RaylibRenderer.MeasureWith(regular.MeasureFont, bold.MeasureFont) : null);
+                fontsReady.SetResult((regular, bold));
                 StartupStages.Mark("fonts rasterised");
             }
             catch (Exception e)
             {
-                fontsReady.SetException(e);
+                measureReady.TrySetResult(null);
+                fontsReady.TrySetException(e);
             }
+            host.LocateMouseHook();
+        }) { Name = "start-up fonts", IsBackground = true };
+        var worker = new Thread(() =>
+        {
             try
             {
                 host.SetUpGame();
                 PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
                 StartupStages.Mark("platform services");
                 host.WarmUp();
+                host.LoadStartScene(measureReady.Task.GetAwaiter().GetResult());
                 setUpDone.SetResult();
             }
             catch (Exception e)
@@ -94,6 +107,7 @@ public static class Program
                 setUpDone.SetException(e);
             }
         }) { Name = "start-up", IsBackground = true };
+        fontWorker.Start();
         worker.Start();
         var fonts = fontsReady.Task;
         var setUp = setUpDone.Task;
@@ -109,12 +123,11 @@ public static class Program
         }
         finally
         {
-            // Nothing may tear the host down under the set-up thread.
+            // Nothing may tear the host down under the start-up threads.
             worker.Join();
+            fontWorker.Join();
         }
         host.AttachWindow();
-        if (options.Saga != null || options.Level != null)
-            GameManager.StartupLevelChoice = (options.Saga ?? GameManager.CurrentSagaID, options.Level ?? 0);
         return host.Run();
     }
 

@@ -171,6 +171,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return f == null ? HeadlessTextMetrics.Measure(text, size, spacing) : Raylib.MeasureTextEx(f.font, text, size, spacing);
     }
 
+    /// Measures text as <see cref="MeasureText"/> will, with the default fonts' glyphs alone (no window
+    /// needed), so a scene can be built before the renderer exists. Fonts other than the defaults
+    /// measure as the regular one.
+    public static Func<FontAsset?, string, float, float, Vector2> MeasureWith(Font regular, Font bold) => (font, text, size, spacing) =>
+        string.IsNullOrEmpty(text) ? new Vector2(0, size) : Raylib.MeasureTextEx(font?.bold == true && font.path == null ? bold : regular, text, size, spacing);
+
     public void SetClip(Rect? clip)
     {
         if (clip is not { } r)
@@ -208,9 +214,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!sameView || !_frame.StartsWith(_cached.Items))
         {
             _cached.Clear();
-            // Worth keeping only once it has held for two frames and covers more than a few steps.
+            // Worth keeping only for a start of more than a few steps that held while the rest of
+            // the picture changed, frame after frame (a screen that is merely still is not redrawn).
             int stable = _frame.StablePrefix(_previous);
-            if (stable < MinCachedSteps)
+            _stableFrames = stable >= MinCachedSteps && stable == _lastStable ? _stableFrames + 1 : 0;
+            _lastStable = stable;
+            if (_stableFrames < FramesBeforeCaching)
             {
                 Submit(left, top, scale);
                 return;
@@ -271,6 +280,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// Fewest steps worth keeping in the window-sized texture.
     public const int MinCachedSteps = 8;
+
+    /// Drawn frames in a row with the same unchanging start before it is kept.
+    public const int FramesBeforeCaching = 10;
+
+    private int _lastStable;
+    private int _stableFrames;
 
     private readonly DrawList _cached = new();
     private RenderTexture2D _cacheTarget;
@@ -363,34 +378,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.SetTexture(c.texture);
         byte r = (byte)c.color, g = (byte)(c.color >> 8), b = (byte)(c.color >> 16), a = (byte)(c.color >> 24);
-        if (c.kind == DrawKind.Quad)
-        {
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(r, g, b, a);
-            Rlgl.Normal3f(0f, 0f, 1f);
-            Rlgl.TexCoord2f(c.u0, c.v0);
-            Rlgl.Vertex2f(left + c.x0 * scale, top + c.y0 * scale);
-            Rlgl.TexCoord2f(c.u1, c.v1);
-            Rlgl.Vertex2f(left + c.x1 * scale, top + c.y1 * scale);
-            Rlgl.TexCoord2f(c.u2, c.v2);
-            Rlgl.Vertex2f(left + c.x2 * scale, top + c.y2 * scale);
-            Rlgl.TexCoord2f(c.u3, c.v3);
-            Rlgl.Vertex2f(left + c.x3 * scale, top + c.y3 * scale);
-            Rlgl.End();
-        }
-        else
-        {
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.Color4ub(r, g, b, a);
-            Rlgl.TexCoord2f(c.u0, c.v0);
-            Rlgl.Vertex2f(left + c.x0 * scale, top + c.y0 * scale);
-            Rlgl.TexCoord2f(c.u1, c.v1);
-            Rlgl.Vertex2f(left + c.x1 * scale, top + c.y1 * scale);
-            Rlgl.TexCoord2f(c.u2, c.v2);
-            Rlgl.Vertex2f(left + c.x2 * scale, top + c.y2 * scale);
-            Rlgl.End();
-        }
+        bool quad = c.kind == DrawKind.Quad;
+        Rlgl.Begin(quad ? DrawMode.Quads : DrawMode.Triangles);
+        Rlgl.Color4ub(r, g, b, a);
+        if (quad) Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(c.u0, c.v0, c.x0, c.y0, left, top, scale);
+        Vertex(c.u1, c.v1, c.x1, c.y1, left, top, scale);
+        Vertex(c.u2, c.v2, c.x2, c.y2, left, top, scale);
+        if (quad) Vertex(c.u3, c.v3, c.x3, c.y3, left, top, scale);
+        Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(float u, float v, float x, float y, float left, float top, float scale)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(left + x * scale, top + y * scale);
     }
 
     private const uint GlReadFramebuffer = 0x8CA8;

@@ -87,6 +87,11 @@ public class WindowMathTests
     [InlineData("remotehost:0", null)]
     [InlineData("", null)]
     [InlineData("nonsense", null)]
+    [InlineData(":1.", null)]
+    [InlineData(":.0", null)]
+    [InlineData("unix:", null)]
+    [InlineData(":1x", null)]
+    [InlineData(" :7 ", 7)]
     public void Local_display_numbers_are_read_from_DISPLAY(string display, int? expected) =>
         Assert.Equal(expected, DisplayCheck.LocalDisplayNumber(display));
 
@@ -101,5 +106,23 @@ public class WindowMathTests
         var message = DisplayCheck.UnreachableDisplayMessage(k => env.GetValueOrDefault(k), true, _ => answers);
         Assert.Equal(refused, message != null);
         if (refused) Assert.Contains("cannot open display :5", message);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_unix_socket_answers_only_while_something_listens_on_it(bool abstractName)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tarnwell-x-" + Guid.NewGuid().ToString("N")[..8]);
+        var name = abstractName ? "\0" + file : file;
+        Assert.False(DisplayCheck.TryConnect(name));
+
+        using (var server = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified))
+        {
+            server.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(name));
+            server.Listen(1);
+            Assert.True(DisplayCheck.TryConnect(name));
+        }
+        File.Delete(file);
     }
 }

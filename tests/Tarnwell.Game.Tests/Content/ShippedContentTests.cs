@@ -11,16 +11,16 @@ namespace Tarnwell.Game.Tests.Content;
 /// and each generated level's simulated win rate lies in its beat's band.
 public sealed class ShippedContentTests
 {
-    private static readonly string ContentRoot = ContentPaths.FindForApplication().Root;
-    private static readonly string SagaFolder = Path.Combine(ContentRoot, "sagas");
+    internal static readonly string ContentRoot = ContentPaths.FindForApplication().Root;
+    internal static readonly string SagaFolder = Path.Combine(ContentRoot, "sagas");
     private static readonly string DefinitionFolder = Path.Combine(ContentRoot, "..", "tools", "content", "sagas");
 
-    private static readonly (string id, int levels)[] Lengths =
+    internal static readonly (string id, int levels)[] Lengths =
         [(LevelMetaManager.DefaultSagaID, 60), ("NightOwlRun", 40), ("HarbourHop", 40), ("WeeklyMoonlightCup", 12)];
 
     public static IEnumerable<object[]> Sagas() => Lengths.Select(l => new object[] { l.id });
 
-    private static SagaDefinition Definition(string id) =>
+    internal static SagaDefinition Definition(string id) =>
         SagaDefinition.Read(File.ReadAllText(Path.Combine(DefinitionFolder, id + ".json")), id + ".json");
 
     private static List<LevelRecipe> Levels(string id) => SagaFile.ReadFile(Path.Combine(SagaFolder, id + ".json")).ReadableLevels.ToList();
@@ -44,16 +44,6 @@ public sealed class ShippedContentTests
         Assert.True(levels.Count >= Lengths.First(l => l.id == id).levels, $"{id} has {levels.Count} levels");
         if (!Definition(id).isWeeklyEventOnly)
             Assert.Equal(Enum.GetValues<GameMode>(), levels.Select(r => r.gameMode).Distinct().Order());
-    }
-
-    [Theory]
-    [MemberData(nameof(Sagas))]
-    public void Each_saga_file_is_what_levelkit_saga_makes_of_its_definition(string id)
-    {
-        var definition = Definition(id);
-        var levels = new SagaAuthor(definition, PlayerProfile.CreateDefault(), Environment.ProcessorCount).Build();
-        Assert.True(SagaCommand.Write(definition, levels) == File.ReadAllText(Path.Combine(SagaFolder, id + ".json")),
-            $"content/sagas/{id}.json differs from what tools/content/sagas/{id}.json gives; run bash tools/content/make_sagas.sh");
     }
 
     [Theory]
