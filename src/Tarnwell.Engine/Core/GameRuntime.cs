@@ -36,7 +36,8 @@ public sealed class GameRuntime : IDisposable
         MakeCurrent();
     }
 
-    /// The runtime of this thread (each test host has its own).
+    /// The runtime of this thread (each test host has its own). Hosts make theirs current on every
+    /// thread that runs it; the game's static names (GameManager.Instance, Time, Resources, ...) read it.
     public static GameRuntime? Current => _current;
 
     public static GameRuntime Require() => _current ?? throw new InvalidOperationException("No game runtime is running on this thread");
@@ -599,10 +600,19 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose()
     {
-        foreach (var o in _objects.ToArray())
-            if (o.transform.parent == null) DestroyNow(o);
-        _objects.Clear();
-        if (_current == this) _current = null;
+        // The destroy hooks run in this runtime, whichever one the thread was on.
+        var previous = _current;
+        _current = this;
+        try
+        {
+            foreach (var o in _objects.ToArray())
+                if (o.transform.parent == null) DestroyNow(o);
+            _objects.Clear();
+        }
+        finally
+        {
+            _current = previous == this ? null : previous;
+        }
     }
 }
 

@@ -48,9 +48,11 @@ public static class Log
     {
         var sinks = _sinks;
         foreach (var sink in sinks) sink.Write(level, message);
-        if (_localSinks != null)
-            foreach (var sink in _localSinks) sink.Write(level, message);
-        if (EchoToConsole && sinks.Length == 0)
+        var local = _localSinks;
+        if (local != null)
+            foreach (var sink in local) sink.Write(level, message);
+        // A thread with a sink of its own (a test) keeps its lines off the shared console.
+        if (EchoToConsole && sinks.Length == 0 && (local == null || local.Count == 0))
         {
             var writer = level == LogLevel.Error ? Console.Error : Console.Out;
             writer.WriteLine(Format(level, message));

@@ -35,8 +35,14 @@ public sealed class SpriteLibrary
         _textures = textures ?? new TextureLoader();
     }
 
-    /// The library the running game draws from; set by the host at start-up.
-    public static SpriteLibrary? Current { get; set; }
+    private static readonly RuntimeLocal<SpriteLibrary?> CurrentLibrary = new(null);
+
+    /// The library the running game draws from; set by the host at start-up (per runtime).
+    public static SpriteLibrary? Current
+    {
+        get => CurrentLibrary.Value;
+        set => CurrentLibrary.Value = value;
+    }
 
     public string Root { get; }
 

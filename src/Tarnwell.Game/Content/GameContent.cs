@@ -11,12 +11,19 @@ public static class GameContent
     /// The content folder the loaders read.
     public static string? Root { get; private set; }
 
+    private static readonly object Gate = new();
+
+    /// Points the loaders at a content folder; the same for every runtime, so runtimes started side
+    /// by side may each call it.
     public static void Register(string contentRoot)
     {
-        Root = contentRoot;
-        Resources.RegisterLoader(LevelMetaManager.ResourceName, () =>
-            LevelMetaManager.LoadFromFolder(Path.Combine(contentRoot, "sagas"),
-                icon => SpriteLibrary.Current?.Get(icon),
-                theme => ThemeResolver?.Invoke(theme)));
+        lock (Gate)
+        {
+            Root = contentRoot;
+            Resources.RegisterLoader(LevelMetaManager.ResourceName, () =>
+                LevelMetaManager.LoadFromFolder(Path.Combine(contentRoot, "sagas"),
+                    icon => SpriteLibrary.Current?.Get(icon),
+                    theme => ThemeResolver?.Invoke(theme)));
+        }
     }
 }

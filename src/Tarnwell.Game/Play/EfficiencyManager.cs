@@ -14,8 +14,15 @@ public sealed class EfficiencyManager : Component
     /// The meter of the loaded game scene (one per runtime, so parallel test hosts each have theirs).
     public static EfficiencyManager? Instance => RuntimeSingleton<EfficiencyManager>.Get();
 
-    /// Raised when the meter fills.
-    public static event Action? onClearSkiesReady;
+    private static readonly RuntimeEvent<Action> _onClearSkiesReady = new();
+
+    /// Raised when the meter fills; subscribers are kept per runtime, so one game's full meter never
+    /// reaches another runtime's planes.
+    public static event Action? onClearSkiesReady
+    {
+        add => _onClearSkiesReady.Add(value);
+        remove => _onClearSkiesReady.Remove(value);
+    }
 
     // Scene references (any may be missing).
     public Slider? efficiencyMeterSlider;
@@ -38,7 +45,7 @@ public sealed class EfficiencyManager : Component
     public float timeSinceLastDispatch;
 
     /// Raises onClearSkiesReady; an exception in one subscriber does not stop the others.
-    public static void RaiseClearSkiesReady() => SafeEvents.Raise(onClearSkiesReady, nameof(onClearSkiesReady));
+    public static void RaiseClearSkiesReady() => SafeEvents.Raise(_onClearSkiesReady.Handlers, nameof(onClearSkiesReady));
 
     protected override void Awake()
     {

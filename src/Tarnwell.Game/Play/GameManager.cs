@@ -38,13 +38,32 @@ public sealed class GameManager : Component
     /// The single instance of the running game (one per runtime, so parallel test hosts keep their own).
     public static GameManager? Instance => RuntimeSingleton<GameManager>.Get();
 
+    // The hand-over is held per runtime, like the instance; set with no runtime current (the
+    // command line, before the game starts), it is the value every runtime starts from.
+    private static readonly RuntimeLocal<string> _currentSagaID = new(LevelMetaManager.DefaultSagaID);
+    private static readonly RuntimeLocal<int> _selectedLevelIndex = new(0);
+    private static readonly RuntimeLocal<(string sagaID, int levelIndex)?> _startupLevelChoice = new(null);
+
     /// The saga to play and the 0-based level index within it: the hand-over from the menus.
-    public static string CurrentSagaID = LevelMetaManager.DefaultSagaID;
-    public static int SelectedLevelIndex;
+    public static string CurrentSagaID
+    {
+        get => _currentSagaID.Value;
+        set => _currentSagaID.Value = value;
+    }
+
+    public static int SelectedLevelIndex
+    {
+        get => _selectedLevelIndex.Value;
+        set => _selectedLevelIndex.Value = value;
+    }
 
     /// A level chosen on the command line; it wins over the saga restored from the player's progress
     /// and is used by the first game-scene set-up only.
-    public static (string sagaID, int levelIndex)? StartupLevelChoice;
+    public static (string sagaID, int levelIndex)? StartupLevelChoice
+    {
+        get => _startupLevelChoice.Value;
+        set => _startupLevelChoice.Value = value;
+    }
 
     /// Table that holds the game's own strings.
     public const string StringTable = "Game";

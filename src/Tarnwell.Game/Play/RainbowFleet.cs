@@ -12,8 +12,6 @@ internal sealed class RainbowFleet
 
     public void Activate()
     {
-        // The meter's event is process-wide; only the controller of this thread's game answers it.
-        if (_gm.sceneObject == null || _gm.sceneObject.runtime != GameRuntime.Current) return;
         Log.Info("RAINBOW FLEET ACTIVATED!");
         GameManager.PlaySound("Powerup");
         _gm.activeRainbowPlanes = 0;

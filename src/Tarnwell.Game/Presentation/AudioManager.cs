@@ -11,7 +11,8 @@ public sealed class AudioManager : Component
     public const string SoundOnKey = "SoundOn";
     public const string SoundVolumeKey = "SoundVolume";
 
-    public static AudioManager? instance;
+    /// The kept instance of the current runtime.
+    public static AudioManager? instance => RuntimeSingleton<AudioManager>.Get();
 
     public bool isSoundOn = true;
 
@@ -25,12 +26,11 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this)
+        if (!RuntimeSingleton<AudioManager>.TryRegister(this))
         {
             Destroy(sceneObject);
             return;
         }
-        instance = this;
         SceneObject.DontDestroyOnLoad(sceneObject);
 
         if (sounds.Length == 0)
@@ -53,6 +53,8 @@ public sealed class AudioManager : Component
     }
 
     protected override void Start() => ApplySoundSetting();
+
+    protected override void OnDestroy() => RuntimeSingleton<AudioManager>.Unregister(this);
 
     protected override void Update() => Backend.Update();
 

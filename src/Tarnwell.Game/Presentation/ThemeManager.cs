@@ -6,10 +6,17 @@ namespace Tarnwell.Game.Presentation;
 /// Keeps the theme applied last and announces every change. One instance, kept across scene loads.
 public sealed class ThemeManager : Component
 {
-    public static ThemeManager? Instance { get; private set; }
+    private static readonly RuntimeEvent<Action<ThemeData>> _onThemeChanged = new();
 
-    /// Raised by ApplyTheme with the new theme, in subscription order.
-    public static event Action<ThemeData>? OnThemeChanged;
+    /// The kept instance of the current runtime.
+    public static ThemeManager? Instance => RuntimeSingleton<ThemeManager>.Get();
+
+    /// Raised by ApplyTheme with the new theme, in subscription order; subscribers are kept per runtime.
+    public static event Action<ThemeData>? OnThemeChanged
+    {
+        add => _onThemeChanged.Add(value);
+        remove => _onThemeChanged.Remove(value);
+    }
 
     /// The theme applied last; none until the first ApplyTheme. Never saved.
     public ThemeData? currentTheme { get; private set; }
@@ -19,19 +26,15 @@ public sealed class ThemeManager : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
+        if (!RuntimeSingleton<ThemeManager>.TryRegister(this))
         {
             Destroy(sceneObject);
             return;
         }
-        Instance = this;
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => RuntimeSingleton<ThemeManager>.Unregister(this);
 
     public void ApplyTheme(ThemeData? themeToApply)
     {
@@ -41,7 +44,7 @@ public sealed class ThemeManager : Component
             return;
         }
         currentTheme = themeToApply;
-        OnThemeChanged?.Invoke(themeToApply);
+        _onThemeChanged.Handlers?.Invoke(themeToApply);
         Log.Info("Theme applied: " + themeToApply.name);
     }
 }

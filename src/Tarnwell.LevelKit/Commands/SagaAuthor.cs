@@ -8,7 +8,7 @@ namespace Tarnwell.LevelKit.Commands;
 public sealed record SagaLevelReport(int Level, GameMode Mode, Beat Beat, float BandMin, float BandMax, bool HandPicked,
     double TuneRate, double CheckRate, bool InBand, string Knob)
 {
-    /// Hand-picked levels and the modes the simulator cannot judge are reported, not held to the band.
+    /// Hand-picked levels and the one mode whose levels cannot be brought into it are reported, not held to the band.
     public bool HeldToBand => !HandPicked && SagaModeRules.HeldToBand(Mode);
 }
 
@@ -164,9 +164,10 @@ public sealed class SagaAuthor
         WinRate(r, _profile.GetProfileForLevel(level, _d.levelCount), level - 1, runs, seed, _threads);
 
     /// The share of `runs` simulated runs won, each seeded as `levelkit simulate` seeds the run of the level at
-    /// `index` (0-based) of its saga; `levelProfile` is the profile for that level. The simulator ends every Gate
-    /// Popper run in a win; here a run that times out counts by the game's rule: won only with
-    /// `minGatesToClear` pops or more.
+    /// `index` (0-based) of its saga; `levelProfile` is the profile for that level. Two modes are judged by the
+    /// game's verdict on the run: the simulator ends every Gate Popper run in a win, while the game wins a
+    /// time-out only with `minGatesToClear` pops (or the last pop); and it plays a limited fleet with planes that
+    /// never run out, so a run that needed more planes than the fleet holds is lost.
     public static double WinRate(LevelRecipe r, PlayerProfile levelProfile, int index, int runs, int seed, int threads = 1)
     {
         int wins = 0;
@@ -177,13 +178,19 @@ public sealed class SagaAuthor
             for (int run = part; run < runs; run += threads)
             {
                 var (result, detail) = SimulationBatch.PlayOne(r, levelProfile, seed, index, run);
-                bool win = r.gameMode == GameMode.GatePopper && detail.endReason == RunEndReason.TimeUp
-                    ? detail.popperPops >= Math.Max(1, r.gatePopperData.minGatesToClear)
-                    : result.wasWon;
-                if (win) won++;
+                if (IsWonInTheGame(r, result, detail)) won++;
             }
             Interlocked.Add(ref wins, won);
         });
         return wins / (double)runs;
     }
+
+    /// The game's verdict on one simulated run.
+    public static bool IsWonInTheGame(LevelRecipe r, SimulationResult result, SimulationDetail detail) => r.gameMode switch
+    {
+        GameMode.GatePopper when detail.endReason == RunEndReason.TimeUp =>
+            detail.popperPops >= r.gatePopperData.maxGatesToClear || detail.popperPops >= r.gatePopperData.minGatesToClear,
+        GameMode.LimitedFleet => result.wasWon && detail.planesUsed <= r.limitedFleetData.fleetSize,
+        _ => result.wasWon,
+    };
 }

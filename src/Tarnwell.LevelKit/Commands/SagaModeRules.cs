@@ -20,15 +20,14 @@ internal static class SagaModeRules
     private const int MaxGate = 600;
     private const int LinkedGatePlanes = 6;
     private const float PopperSecondsPerPop = 6f;
+    private const float PopperSecondsPerPopWithLifelines = 4f;
 
-    /// Three modes are not held to the band, because the simulator does not play them as the game does: Gate
-    /// Popper by a chance per step that ignores the plane's colour (about twice the pace the game allows);
-    /// Sequence Challenge on a card of at most 8 tasks, where the game always plays 10 in 60 s (with the values
-    /// the game plays, every card is won in 96% of the simulated runs or more); Limited Fleet with a fleet that
-    /// never runs out, where the game ends the level when it does (and ignores the time limit). Their levels are
-    /// paced for the game's own rules instead.
-    public static bool HeldToBand(GameMode mode) =>
-        mode is not (GameMode.GatePopper or GameMode.SequenceChallenge or GameMode.LimitedFleet);
+    /// Sequence Challenge is not held to the band: the game always plays a card of 10 unordered Mixed tasks in 60 s,
+    /// which leaves only the planes and the window to tune, and the simulator (which counts such a card to 8) wins
+    /// even the slowest of these cards, 6 planes in a window of three sizes, in 96% of its runs or more. Its
+    /// levels are made as hard as the game allows and are checked never to fall below their band. Gate Popper and
+    /// Limited Fleet are judged by the game's verdict on each simulated run (see `SagaAuthor.WinRate`).
+    public static bool HeldToBand(GameMode mode) => mode is not GameMode.SequenceChallenge;
 
     /// Ladders that are not ordered by difficulty, tried step by step.
     public static bool TriedWhole(GameMode mode) => mode is GameMode.SequenceChallenge;
@@ -91,11 +90,11 @@ internal static class SagaModeRules
             case GameMode.SequenceChallenge:
             {
                 // The game plays every card unordered, Mixed, of ten tasks in 60 s with stars at 20 and 40 s left;
-                // the recipe says so, with the largest card the record allows.
+                // the recipe says so.
                 var s = r.sequenceChallengeData;
                 s.ordered = false;
                 s.cardType = SequenceCardType.Mixed;
-                s.cardSize = 8;
+                s.cardSize = LevelValidator.GameCardSize;
                 s.numberBaseMin = r.minPlaneValue;
                 s.numberBaseMax = r.maxPlaneValue;
                 r.timeLimit = 60f;
@@ -122,22 +121,30 @@ internal static class SagaModeRules
         }
     }
 
-    /// The candidate first, then the variations the tuner falls back on when its ladder jumps over the band.
+    /// The candidate first, then the variations the tuner falls back on when its ladder jumps over the band: other
+    /// plane counts and times, and for Gate Popper a fourth plane size. A limited fleet plays without a clock in the
+    /// game, so only its planes vary; a Gate Popper level stays within 75 s, as a longer one leaves a good player
+    /// too long with a target no plane fits.
     public static IEnumerable<LevelRecipe> Variations(LevelRecipe r)
     {
         yield return r;
         if (!HeldToBand(r.gameMode)) yield break;
-        foreach (int planes in new[] { 0, -1, 1 })
-            foreach (float dt in new[] { 0f, 15f, -15f, 30f, -30f, -45f })
-            {
-                int p = r.maxPlanesInPattern + planes;
-                float t = r.timeLimit + dt;
-                if ((planes == 0 && dt == 0f) || p < 3 || p > 6 || t < 45f || t > 150f) continue;
-                var v = r.Clone();
-                v.maxPlanesInPattern = p;
-                v.timeLimit = t;
-                yield return v;
-            }
+        float[] times = r.gameMode == GameMode.LimitedFleet ? [0f] : [0f, 15f, -15f, 30f, -30f, -45f];
+        int[] widen = r.gameMode == GameMode.GatePopper && r.maxPlaneValue <= 90 ? [0, 5] : [0];
+        float longest = r.gameMode == GameMode.GatePopper ? 75f : 150f;
+        foreach (int span in widen)
+            foreach (int planes in new[] { 0, -1, 1, -2 })
+                foreach (float dt in times)
+                {
+                    int p = r.maxPlanesInPattern + planes;
+                    float t = r.timeLimit + dt;
+                    if ((span == 0 && planes == 0 && dt == 0f) || p < 3 || p > 6 || t < 45f || t > longest) continue;
+                    var v = r.Clone();
+                    v.maxPlanesInPattern = p;
+                    v.timeLimit = t;
+                    v.maxPlaneValue += span;
+                    yield return v;
+                }
     }
 
     /// The mode's difficulty ladder, easy to hard; every step is a finished recipe with a note of its knob.
@@ -190,34 +197,46 @@ internal static class SagaModeRules
             }
             case GameMode.LimitedFleet:
             {
-                // The first wave of average planes just about fills the gates; the fleet holds
-                // two waves and two planes, the second coming with a reroll. Stars count the planes never spawned:
-                // three for a clear with the first wave, two with the second.
-                var v = r.Clone();
-                int slots = v.maxPlanesInPattern;
-                var beat = BeatPlan.BeatForLevel(Math.Max(1, v.levelNumber));
+                // The first wave of average planes just about fills the gates; the ladder shrinks the fleet from
+                // three waves to one wave and a plane. The game gives no clock, so the simulated one is the longest
+                // a level may have. Stars count the planes never spawned: three for a clear with the first wave,
+                // two for one with the first two (any clear when the fleet holds less).
+                int slots = r.maxPlanesInPattern;
+                var beat = BeatPlan.BeatForLevel(Math.Max(1, r.levelNumber));
                 float share = BeatPlan.IsGentle(beat) ? 0.85f : 0.95f;
-                v.initialGateValue = Math.Max(v.minPlaneValue, Passengers.Round5(slots * (v.minPlaneValue + v.maxPlaneValue) / 2f * share / 3f));
-                v.timeLimit = 120f;
-                v.limitedFleetData.fleetSize = 2 * slots + 2;
-                v.starThresholds.star2Threshold = 2;
-                v.starThresholds.star3Threshold = slots + 2;
-                yield return (v, $"gates {v.initialGateValue}, fleet {v.limitedFleetData.fleetSize}");
+                int gate = Math.Max(r.minPlaneValue, Passengers.Round5(slots * (r.minPlaneValue + r.maxPlaneValue) / 2f * share / 3f));
+                for (int fleet = 3 * slots; fleet > slots; fleet--)
+                {
+                    var v = r.Clone();
+                    v.initialGateValue = gate;
+                    v.timeLimit = LevelValidator.MaxTime;
+                    v.limitedFleetData.fleetSize = fleet;
+                    v.starThresholds.star3Threshold = fleet - slots;
+                    v.starThresholds.star2Threshold = Math.Max(0, fleet - 2 * slots);
+                    yield return (v, $"gates {gate}, fleet {fleet}");
+                }
                 break;
             }
             case GameMode.GatePopper:
             {
-                // Paced for the game, not the simulator: a good player pops about one gate in six seconds when
-                // only one plane size in three and one colour in three fit the gate.
-                var v = r.Clone();
-                var g = v.gatePopperData;
-                g.maxGatesToClear = Math.Max(3, (int)(v.timeLimit / PopperSecondsPerPop));
-                g.minGatesToClear = Math.Max(2, g.maxGatesToClear / 2);
-                v.starThresholds.star3Threshold = g.maxGatesToClear;
-                v.starThresholds.star2Threshold = (g.minGatesToClear + g.maxGatesToClear + 1) / 2;
-                var s = new GatePopperAdapter().Sanitize(v);
-                s.gatePopperData.startGateValue = Math.Clamp(s.gatePopperData.startGateValue, s.minPlaneValue, s.maxPlaneValue);
-                yield return (s, $"{g.minGatesToClear} to {g.maxGatesToClear} pops in {v.timeLimit:0} s");
+                // Won at the time-out with the fewest pops asked for: the ladder raises them, up to what a good
+                // player manages with the lifelines of a level (about one pop in four seconds). Without them he
+                // pops about one gate in six seconds when only one plane size in three and one colour in three
+                // fit the gate, which sets the last pop and 3 stars; 2 stars lie halfway.
+                int pace = Math.Max(3, (int)(r.timeLimit / PopperSecondsPerPop));
+                int most = Math.Max(3, (int)(r.timeLimit / PopperSecondsPerPopWithLifelines));
+                for (int pops = 1; pops <= most; pops++)
+                {
+                    var v = r.Clone();
+                    var g = v.gatePopperData;
+                    g.minGatesToClear = pops;
+                    g.maxGatesToClear = Math.Max(pace, pops + 3);
+                    v.starThresholds.star3Threshold = g.maxGatesToClear;
+                    v.starThresholds.star2Threshold = (g.minGatesToClear + g.maxGatesToClear + 1) / 2;
+                    var s = new GatePopperAdapter().Sanitize(v);
+                    s.gatePopperData.startGateValue = Math.Clamp(s.gatePopperData.startGateValue, s.minPlaneValue, s.maxPlaneValue);
+                    yield return (s, $"{g.minGatesToClear} to {g.maxGatesToClear} pops in {v.timeLimit:0} s");
+                }
                 break;
             }
             case GameMode.ExactMatch:

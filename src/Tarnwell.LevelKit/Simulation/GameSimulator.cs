@@ -92,6 +92,7 @@ public sealed class GameSimulator
     private int _popperValue;
     private int _popperPops;
     private int _cellsFilled;
+    private int _planesUsed;
 
     // Per-run values of the recipe read at set-up.
     private int _maxPlanes;
@@ -133,7 +134,7 @@ public sealed class GameSimulator
 
     /// The details of the last run.
     public SimulationDetail LastDetail =>
-        new(_timer, _steps, _popperPops, _exactClears, _cellsFilled, _endReason);
+        new(_timer, _steps, _popperPops, _exactClears, _cellsFilled, _endReason, _planesUsed);
 
     /// Plays one fresh run of the recipe's mode; the generators continue from where they were.
     public SimulationResult Run()
@@ -142,6 +143,7 @@ public sealed class GameSimulator
         _popperPops = 0;
         _exactClears = 0;
         _cellsFilled = 0;
+        _planesUsed = 0;
         return _recipe.gameMode switch
         {
             GameMode.GatePopper => RunGatePopper(),
@@ -288,6 +290,7 @@ public sealed class GameSimulator
     private void Land(int patternIndex)
     {
         _planesOnRunway[_runwayCount++] = _planesInPattern[patternIndex];
+        _planesUsed++;
         RemoveFromPattern(patternIndex);
         SpawnPlane();
     }
@@ -306,6 +309,7 @@ public sealed class GameSimulator
     private void Reroll()
     {
         _rerollsUsed++;
+        _planesUsed += _patternCount;
         _patternCount = 0;
         for (int i = 0; i < _maxPlanes; i++) SpawnPlane();
     }

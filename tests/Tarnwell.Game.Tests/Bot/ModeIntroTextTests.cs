@@ -6,7 +6,6 @@ namespace Tarnwell.Game.Tests.Bot;
 
 /// The goal line of a level whose localised intro takes numbers comes from the string table, with the
 /// numbers filled in, and no error is logged.
-[Collection(GameSceneCollection.Name)]
 public sealed class ModeIntroTextTests
 {
     [Theory]

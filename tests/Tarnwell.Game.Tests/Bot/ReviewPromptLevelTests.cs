@@ -6,7 +6,6 @@ namespace Tarnwell.Game.Tests.Bot;
 
 /// The store review prompt is reached with the shipped content: a player who wins level 51 of the default
 /// saga (index 50) is asked, one who wins level 50 is not.
-[Collection(GameSceneCollection.Name)]
 public sealed class ReviewPromptLevelTests
 {
     [Theory]

@@ -10,8 +10,12 @@ namespace Tarnwell.Game.Tests.Bot;
 /// the good one wins with two or three stars and is never left for 10 s without a plane a gate takes,
 /// the lazy one never gets three, and doing nothing never wins (or, where a level ends in a win at the
 /// time-out, earns one star at most).
-[Collection(GameSceneCollection.Name)]
-public sealed class ShippedLevelBotTests
+///
+/// The levels are dealt round-robin to <see cref="ShippedLevelParts.Count"/> parts; each part is a test
+/// class of its own (see ShippedLevelBotParts.cs), so the parts play side by side, each level in a runtime
+/// of its own.
+[LongRunning]
+public abstract class ShippedLevelBotTests<TPart> where TPart : ITestPart
 {
     private static readonly GameMode[] WonAtTimeOut = { GameMode.PassengerBoardingFrenzy, GameMode.SpeedRoundBlitz };
 
@@ -20,26 +24,16 @@ public sealed class ShippedLevelBotTests
 
     private readonly ITestOutputHelper _output;
 
-    public ShippedLevelBotTests(ITestOutputHelper output) => _output = output;
+    protected ShippedLevelBotTests(ITestOutputHelper output) => _output = output;
 
-    private static LevelMetaManager LoadCatalogue() =>
-        LevelMetaManager.LoadFromFolder(Path.Combine(ContentPaths.FindForApplication().Root, "sagas"));
-
-    /// Every level but the four scripted lessons, which TutorialManager plays.
-    public static IEnumerable<object[]> Levels()
-    {
-        foreach (var saga in LoadCatalogue().allSagas)
-            for (int i = 0; i < saga.levelRecipes.Count; i++)
-            {
-                if (i <= 3 && saga.levelRecipes[i].isTutorial) continue;
-                yield return new object[] { saga.sagaID, i };
-            }
-    }
+    /// This part's share of <see cref="ShippedLevelParts.BotLevels"/>.
+    public static IEnumerable<object[]> Levels() =>
+        TestParts.Share<TPart>(ShippedLevelParts.BotLevels().Select(l => new object[] { l.sagaID, l.index }), ShippedLevelParts.Count);
 
     private BotResult Play(string sagaID, int index, BotSkill skill, out LevelRecipe level)
     {
         // A fresh catalogue per run: a bingo level's set-up rewrites the record it plays.
-        var catalogue = LoadCatalogue();
+        var catalogue = ShippedLevelParts.LoadCatalogue();
         level = catalogue.FindSagaByID(sagaID)!.levelRecipes[index];
         using var game = TestGame.Start(catalogue, sagaID, index);
         var result = new LevelBot(game, skill).Play(level.timeLimit + 30);
@@ -66,18 +60,27 @@ public sealed class ShippedLevelBotTests
         if (winsAtTimeOut) Assert.True(idle.Stars <= 1, $"doing nothing earned {idle.Stars} stars: {idle}");
         else Assert.False(idle.Won, $"doing nothing won: {idle}");
     }
+}
 
-    [Fact]
-    public void Only_the_lessons_are_tutorial_levels_among_the_first_four_of_a_saga()
+/// The shipped levels the bot plays, and how they are split.
+public static class ShippedLevelParts
+{
+    /// Parts that run side by side; more parts than cores only queue.
+    public const int Count = 12;
+
+    public static LevelMetaManager LoadCatalogue() =>
+        LevelMetaManager.LoadFromFolder(Path.Combine(ContentPaths.FindForApplication().Root, "sagas"));
+
+    /// Every level but the four scripted lessons, which TutorialManager plays.
+    public static List<(string sagaID, int index)> BotLevels()
     {
-        // TutorialManager takes over every tutorial level at indices 0-3, so a mode's help level must come later.
+        var levels = new List<(string, int)>();
         foreach (var saga in LoadCatalogue().allSagas)
-            for (int i = 0; i <= 3 && i < saga.levelRecipes.Count; i++)
+            for (int i = 0; i < saga.levelRecipes.Count; i++)
             {
-                var r = saga.levelRecipes[i];
-                if (!r.isTutorial) continue;
-                Assert.True(saga.sagaID == LevelMetaManager.DefaultSagaID && r.gameMode == GameMode.Classic,
-                    $"{saga.sagaID} level {i + 1} ({r.gameMode}) would be played by the lesson script");
+                if (i <= 3 && saga.levelRecipes[i].isTutorial) continue;
+                levels.Add((saga.sagaID, i));
             }
+        return levels;
     }
 }

@@ -11,16 +11,16 @@ namespace Tarnwell.Game.Tests.Content;
 /// and each generated level's simulated win rate lies in its beat's band.
 public sealed class ShippedContentTests
 {
-    private static readonly string ContentRoot = ContentPaths.FindForApplication().Root;
-    private static readonly string SagaFolder = Path.Combine(ContentRoot, "sagas");
+    internal static readonly string ContentRoot = ContentPaths.FindForApplication().Root;
+    internal static readonly string SagaFolder = Path.Combine(ContentRoot, "sagas");
     private static readonly string DefinitionFolder = Path.Combine(ContentRoot, "..", "tools", "content", "sagas");
 
-    private static readonly (string id, int levels)[] Lengths =
+    internal static readonly (string id, int levels)[] Lengths =
         [(LevelMetaManager.DefaultSagaID, 60), ("NightOwlRun", 40), ("HarbourHop", 40), ("WeeklyMoonlightCup", 12)];
 
     public static IEnumerable<object[]> Sagas() => Lengths.Select(l => new object[] { l.id });
 
-    private static SagaDefinition Definition(string id) =>
+    internal static SagaDefinition Definition(string id) =>
         SagaDefinition.Read(File.ReadAllText(Path.Combine(DefinitionFolder, id + ".json")), id + ".json");
 
     private static List<LevelRecipe> Levels(string id) => SagaFile.ReadFile(Path.Combine(SagaFolder, id + ".json")).ReadableLevels.ToList();
@@ -48,16 +48,6 @@ public sealed class ShippedContentTests
 
     [Theory]
     [MemberData(nameof(Sagas))]
-    public void Each_saga_file_is_what_levelkit_saga_makes_of_its_definition(string id)
-    {
-        var definition = Definition(id);
-        var levels = new SagaAuthor(definition, PlayerProfile.CreateDefault(), Environment.ProcessorCount).Build();
-        Assert.True(SagaCommand.Write(definition, levels) == File.ReadAllText(Path.Combine(SagaFolder, id + ".json")),
-            $"content/sagas/{id}.json differs from what tools/content/sagas/{id}.json gives; run bash tools/content/make_sagas.sh");
-    }
-
-    [Theory]
-    [MemberData(nameof(Sagas))]
     public void Each_generated_level_wins_in_its_beats_band_in_the_simulator(string id)
     {
         var definition = Definition(id);
@@ -67,12 +57,26 @@ public sealed class ShippedContentTests
         for (int i = 0; i < levels.Count; i++)
         {
             var r = levels[i];
-            if (definition.levels.ContainsKey(i + 1) || !SagaAuthor.IsHeldToBand(r.gameMode)) continue;
+            if (definition.levels.ContainsKey(i + 1)) continue;
             var (min, max) = BeatPlan.BandFor(BeatPlan.BeatForLevel(i + 1));
             double rate = SagaAuthor.WinRate(r, profile.GetProfileForLevel(i + 1, levels.Count), i, definition.checkRuns,
                 definition.checkSeed, Environment.ProcessorCount);
-            if (rate < min || rate > max) outside.Add($"level {i + 1} ({r.gameMode}): {rate:0.000} outside {min:0.00}..{max:0.00}");
+            // A level of a mode that cannot be brought into its band is at least never harder than the band.
+            bool held = SagaAuthor.IsHeldToBand(r.gameMode);
+            if (rate < min || (held && rate > max))
+                outside.Add($"level {i + 1} ({r.gameMode}): {rate:0.000} outside {min:0.00}..{max:0.00}");
         }
         Assert.Empty(outside);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sagas))]
+    public void Each_bingo_level_says_what_the_game_plays(string id)
+    {
+        foreach (var r in Levels(id).Where(r => r.gameMode == GameMode.SequenceChallenge))
+        {
+            var s = r.sequenceChallengeData;
+            Assert.Equal((10, false, SequenceCardType.Mixed, 60f), (s.cardSize, s.ordered, s.cardType, r.timeLimit));
+        }
     }
 }

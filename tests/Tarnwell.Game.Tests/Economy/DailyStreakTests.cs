@@ -5,7 +5,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Economy;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class DailyStreakTests
 {
     private static readonly DateTime Ten = new(2027, 3, 1, 10, 0, 0, DateTimeKind.Utc);

@@ -12,7 +12,6 @@ namespace Tarnwell.Game.Tests.Economy;
 
 /// The real start-up chain and main menu with the shipped content and the sample sponsored event,
 /// played out to a level and back: the kept economy and weekly event must work on every visit.
-[Collection(GameSceneCollection.Name)]
 public sealed class MenuRoundTripTests
 {
     private const string Config = "{\"isSponsored\":true,\"sponsorName\":\"Lumen Tea\",\"sponsorCTA_URL\":\"https://example.com/lumen-tea\"," +
@@ -22,7 +21,6 @@ public sealed class MenuRoundTripTests
     [Fact]
     public void Menu_level_menu_three_times_with_every_panel_still_working()
     {
-        Resources.Forget(LevelMetaManager.ResourceName); // the shipped catalogue, not a test one
         var folder = Path.Combine(Path.GetTempPath(), "tarnwell-roundtrip-" + Guid.NewGuid().ToString("N"));
         var paths = new DataPaths(Path.Combine(folder, "data"), Path.Combine(folder, "config"), Path.Combine(folder, "state")).EnsureCreated();
         var sponsorDir = Path.Combine(paths.DataDir, "cloud_storage", "sponsor_assets");
@@ -35,6 +33,7 @@ public sealed class MenuRoundTripTests
         using var host = new HeadlessHost();
         try
         {
+            Resources.Forget(LevelMetaManager.ResourceName); // the shipped catalogue, not a test one
             host.Runtime.Preferences = PreferencesStore.InMemory();
             var services = PlatformServices.Install(host.Runtime, new PlatformServices(new PlatformContext(
                 new PlatformSettings { consentRequired = false, adDurationSeconds = 1f }, paths)));

@@ -5,7 +5,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Economy;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class RewardedAdCoinsTests
 {
     private static readonly DateTime Start = new(2027, 5, 3, 9, 0, 0, DateTimeKind.Utc);

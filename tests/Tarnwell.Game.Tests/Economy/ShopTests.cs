@@ -8,7 +8,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Economy;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class ShopTests
 {
     private static int Count(PlayerDataManager p, string kind) => kind switch

@@ -8,7 +8,6 @@ using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Economy;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class WeeklyEventTests
 {
     private const string Old = "WeeklyOther";

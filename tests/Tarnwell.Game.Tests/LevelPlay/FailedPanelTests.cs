@@ -9,7 +9,6 @@ namespace Tarnwell.Game.Tests.LevelPlay;
 
 /// What the failed panel offers: a revive only where more seconds can change the result, and a hint
 /// that names only what can still help.
-[Collection(GameSceneCollection.Name)]
 public class FailedPanelTests
 {
     private static LevelRecipe Fleet(int fleetSize, int pattern)

@@ -7,7 +7,6 @@ using Tarnwell.Levels;
 namespace Tarnwell.Game.Tests.LevelPlay;
 
 /// Each mode played by taps to its win (and loss where the mode can be lost).
-[Collection(GameSceneCollection.Name)]
 public class GameModeTests
 {
     private static readonly GateColor[] Colors = { GateColor.Blue, GateColor.Red, GateColor.Yellow };

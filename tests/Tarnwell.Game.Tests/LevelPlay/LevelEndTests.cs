@@ -8,7 +8,6 @@ using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.LevelPlay;
 
-[Collection(GameSceneCollection.Name)]
 public class LevelEndTests
 {
     private static LevelRecipe Classic(int gates = 20, int s2 = 30, int s3 = 50) => new()

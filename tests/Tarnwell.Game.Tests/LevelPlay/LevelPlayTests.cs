@@ -6,7 +6,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.LevelPlay;
 
-[Collection(GameSceneCollection.Name)]
 public class LevelPlayTests
 {
     private static LevelRecipe Recipe(GameMode mode, int gates = 0, float time = 90, int s2 = 0, int s3 = 0, params int[] planes)

@@ -8,7 +8,6 @@ namespace Tarnwell.Game.Tests.LevelPlay;
 
 /// The level result reaches the disk in one save: a crash after any save keeps coins, stars and the
 /// furthest level together, so a replay never pays the coins again.
-[Collection(GameSceneCollection.Name)]
 public sealed class LevelResultSaveTests
 {
     /// Copies the preferences file every time a save has replaced it: the states a crash could leave.

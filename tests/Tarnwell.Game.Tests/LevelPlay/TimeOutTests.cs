@@ -3,7 +3,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.LevelPlay;
 
-[Collection(GameSceneCollection.Name)]
 public class TimeOutTests
 {
     /// A level of each mode that nobody plays: its gates never empty and its targets are out of reach.

@@ -9,7 +9,6 @@ namespace Tarnwell.Game.Tests.Lifelines;
 
 /// Seconds for a rewarded ad, with the simulated ad on screen: the level stands still behind the ad
 /// and its "Close the ad?" dialog, so the seconds are all there when the ad closes.
-[Collection("GameScene")]
 public sealed class AdSecondsTests
 {
     private const float AdSeconds = 3f;

@@ -5,7 +5,6 @@ using Tarnwell.Levels;
 namespace Tarnwell.Game.Tests.Lifelines;
 
 /// The meter alone: its HUD part of the game scene on a canvas, with no GameManager unless asked.
-[Collection("GameScene")]
 public sealed class EfficiencyMeterTests
 {
     private sealed class MeterScene : IDisposable
@@ -46,6 +45,7 @@ public sealed class EfficiencyMeterTests
 
         public void Dispose()
         {
+            Host.Runtime.MakeCurrent();
             EfficiencyManager.onClearSkiesReady -= _count;
             Host.Dispose();
         }

@@ -23,7 +23,6 @@ internal sealed class LifelineGame : IDisposable
         {
             if (GameRuntime.Current == Host.Runtime) ReadyRaises++;
         };
-        EfficiencyManager.onClearSkiesReady += _countRaise;
     }
 
     public HeadlessHost Host => _harness.Host;
@@ -71,10 +70,11 @@ internal sealed class LifelineGame : IDisposable
             .WithCatalogue(catalogue)
             .WithLevel(SagaId, levelCount - 1)
             .WithGameScenes()
-            .RecordingPlayFieldSounds(game.Sounds)
-            .ResettingTimeScale();
+            .RecordingPlayFieldSounds(game.Sounds);
         if (prepare != null) builder.PrepareHost(prepare);
         game._harness = builder.Build();
+        // Subscribers are kept per runtime: this one listens to the new host's.
+        EfficiencyManager.onClearSkiesReady += game._countRaise;
         game.Host.LoadScene(SceneNames.Game);
         game.Host.Frame();
         return game;
@@ -130,6 +130,7 @@ internal sealed class LifelineGame : IDisposable
 
     public void Dispose()
     {
+        Host.Runtime.MakeCurrent();
         EfficiencyManager.onClearSkiesReady -= _countRaise;
         _harness.Dispose();
     }

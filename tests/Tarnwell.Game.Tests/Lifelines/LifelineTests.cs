@@ -8,7 +8,6 @@ using Tarnwell.Platform;
 
 namespace Tarnwell.Game.Tests.Lifelines;
 
-[Collection("GameScene")]
 public sealed class LifelineTests
 {
     public enum Lifeline { Reroll, ColorSwap, AddSeconds }

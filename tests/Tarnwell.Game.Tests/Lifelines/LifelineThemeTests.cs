@@ -5,7 +5,6 @@ using Tarnwell.Game.Tests.Support;
 namespace Tarnwell.Game.Tests.Lifelines;
 
 /// The lifeline icons of a themed level: the reroll icon keeps the theme's booster tint.
-[Collection(GameSceneCollection.Name)]
 public sealed class LifelineThemeTests
 {
     private static readonly Color WitchingHourTint = Color.ParseHtml("#D9C8FF", Color.Black);

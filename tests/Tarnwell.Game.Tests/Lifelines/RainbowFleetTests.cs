@@ -4,7 +4,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Lifelines;
 
-[Collection("GameScene")]
 public sealed class RainbowFleetTests
 {
     private static readonly GateColor[] Colors = { GateColor.Blue, GateColor.Red, GateColor.Yellow };

@@ -6,7 +6,6 @@ using Tarnwell.Game.UI;
 namespace Tarnwell.Game.Tests.Menus;
 
 /// Names from content and from the sponsor's configuration, on every menu label that shows them.
-[Collection(GameSceneCollection.Name)]
 public class AuthoredNameTests
 {
     private const string Markup = "<size=3000>Big</size> <b>B</b>";

@@ -6,7 +6,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Menus;
 
-[Collection(GameSceneCollection.Name)]
 public class LevelMapTests
 {
     /// What a level button shows: L locked, P play (the next level), R replay; then its stars.

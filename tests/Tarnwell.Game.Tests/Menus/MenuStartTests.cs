@@ -8,7 +8,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Menus;
 
-[Collection(GameSceneCollection.Name)]
 public class MenuStartTests
 {
     private const string ActiveWeekly = "{\"activeWeeklySagaID\":\"" + MenuGame.WeeklyId + "\"}";

@@ -8,7 +8,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Menus;
 
-[Collection(GameSceneCollection.Name)]
 public class SagaListTests
 {
     private static MenuGame OpenList(Action<PreferencesStore>? seed = null, LevelMetaManager? catalogue = null)

@@ -2,9 +2,11 @@ using System.Text;
 using Tarnwell.Engine;
 using Tarnwell.Game.UI;
 using Tarnwell.Levels;
+using Tarnwell.Game.Tests.Support;
 
 namespace Tarnwell.Game.Tests.Menus;
 
+[LongRunning]
 public sealed class SaveNoticeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tarnwell-notice-" + Guid.NewGuid().ToString("N"));

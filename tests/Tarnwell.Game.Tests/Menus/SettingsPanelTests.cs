@@ -4,7 +4,6 @@ using Tarnwell.Game.Tests.Support;
 
 namespace Tarnwell.Game.Tests.Menus;
 
-[Collection(GameSceneCollection.Name)]
 public class SettingsPanelTests
 {
     [Theory]

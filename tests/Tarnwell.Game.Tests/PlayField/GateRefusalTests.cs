@@ -8,7 +8,6 @@ namespace Tarnwell.Game.Tests.PlayField;
 
 /// A tap the play field turns down is answered: the gate shakes, the reason shows over the field for
 /// a moment and the refusal sound plays; the plane stays selected for another try.
-[Collection(GameSceneCollection.Name)]
 public sealed class GateRefusalTests
 {
     public enum Refusal

@@ -4,7 +4,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.PlayField;
 
-[Collection(PlayFieldCollection.Name)]
 public sealed class GateTests
 {
     [Theory]

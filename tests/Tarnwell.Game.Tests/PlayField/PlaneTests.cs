@@ -5,7 +5,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.PlayField;
 
-[Collection(PlayFieldCollection.Name)]
 public sealed class PlaneTests
 {
     [Theory]

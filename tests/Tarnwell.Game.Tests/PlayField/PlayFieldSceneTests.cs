@@ -5,7 +5,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.PlayField;
 
-[Collection(PlayFieldCollection.Name)]
 public sealed class PlayFieldSceneTests
 {
     private const string SagaID = "PlayFieldSaga";
@@ -23,36 +22,25 @@ public sealed class PlayFieldSceneTests
         saga.levelRecipes.Add(Level());
         var catalogue = new LevelMetaManager();
         catalogue.allSagas.Add(saga);
+        using var host = new HeadlessHost();
         Resources.Set(LevelMetaManager.ResourceName, catalogue);
-        string savedSaga = GameManager.CurrentSagaID;
-        int savedLevel = GameManager.SelectedLevelIndex;
-        try
+        GameManager.CurrentSagaID = SagaID;
+        GameManager.SelectedLevelIndex = 0;
+        host.Register(GameSceneV2.Definition);
+        host.LoadScene(SceneNames.Game);
+        var gm = GameManager.Instance!;
+        host.RunUntil(() => gm.IsGameActive, 7);
+        var spawner = SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true)!;
+        if (gm.currentLevel == null)
         {
-            GameManager.CurrentSagaID = SagaID;
-            GameManager.SelectedLevelIndex = 0;
-            using var host = new HeadlessHost();
-            host.Register(GameSceneV2.Definition);
-            host.LoadScene(SceneNames.Game);
-            var gm = GameManager.Instance!;
-            host.RunUntil(() => gm.IsGameActive, 7);
-            var spawner = SceneObject.FindObjectOfType<PlaneSpawner>(includeInactive: true)!;
-            if (gm.currentLevel == null)
-            {
-                gm.currentLevel = Level();
-                spawner.Configure(gm.currentLevel);
-                foreach (var gate in SceneObject.FindObjectsOfType<GateController>()) gate.Initialize(gm.currentLevel.initialGateValue);
-                SceneObject.FindObjectOfType<InputManager>()!.Setup();
-                spawner.StartInitialSpawn();
-            }
-            Assert.True(host.RunUntil(() => spawner.PlanesInPattern.Any(p => p.currentState == PlaneState.InHolding), 5));
-            body(host, gm);
+            gm.currentLevel = Level();
+            spawner.Configure(gm.currentLevel);
+            foreach (var gate in SceneObject.FindObjectsOfType<GateController>()) gate.Initialize(gm.currentLevel.initialGateValue);
+            SceneObject.FindObjectOfType<InputManager>()!.Setup();
+            spawner.StartInitialSpawn();
         }
-        finally
-        {
-            Resources.Forget(LevelMetaManager.ResourceName);
-            GameManager.CurrentSagaID = savedSaga;
-            GameManager.SelectedLevelIndex = savedLevel;
-        }
+        Assert.True(host.RunUntil(() => spawner.PlanesInPattern.Any(p => p.currentState == PlaneState.InHolding), 5));
+        body(host, gm);
     }
 
     /// Taps a circling plane, the runway, the plane again and its gate; returns the gate and its count before.

@@ -3,7 +3,6 @@ using Tarnwell.Game.Play;
 
 namespace Tarnwell.Game.Tests.PlayField;
 
-[Collection(PlayFieldCollection.Name)]
 public sealed class RunwayTests
 {
     private sealed class Field : IDisposable

@@ -4,7 +4,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.PlayField;
 
-[Collection(PlayFieldCollection.Name)]
 public sealed class SpawnerTests
 {
     private sealed class FixedProvider : ISpawnAssistProvider

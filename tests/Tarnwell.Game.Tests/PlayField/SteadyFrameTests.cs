@@ -2,7 +2,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.PlayField;
 
-[Collection(PlayFieldCollection.Name)]
 public sealed class SteadyFrameTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Tarnwell.Game.Presentation;
 
 namespace Tarnwell.Game.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public sealed class AudioManagerTests
 {
     [Theory]

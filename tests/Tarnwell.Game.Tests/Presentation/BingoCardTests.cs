@@ -4,7 +4,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public sealed class BingoCardTests
 {
     private static List<BingoCardItem> Card(int count) => Enumerable.Range(0, count)

@@ -4,7 +4,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public sealed class HelperTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public sealed class HudBarTests
 {
     private static (Stage stage, HUDController hud) StartHud()

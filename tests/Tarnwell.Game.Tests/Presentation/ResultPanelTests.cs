@@ -5,7 +5,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public sealed class ResultPanelTests
 {
     private sealed record Frame(double t, string[] sounds, float[] starScales, bool coinShown, Vector2 coinPos, bool arrived);

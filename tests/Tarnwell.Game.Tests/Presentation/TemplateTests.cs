@@ -8,7 +8,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public sealed class TemplateTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public sealed class ThemeTests
 {
     private static readonly Sprite Authored = new("authored", Texture.White, new Rect(0, 0, 1, 1));

@@ -4,7 +4,6 @@ using Tarnwell.Game.Progress;
 
 namespace Tarnwell.Game.Tests.Progress;
 
-[Collection(ProgressCollection.Name)]
 public sealed class PackedTimeTests
 {
     private static readonly DateTime Claim = new(2027, 5, 14, 21, 37, 5, 123, DateTimeKind.Utc);

@@ -5,7 +5,6 @@ using Tarnwell.Game.Progress;
 
 namespace Tarnwell.Game.Tests.Progress;
 
-[Collection(ProgressCollection.Name)]
 public sealed class PlayerDataManagerTests
 {
     [Fact]

@@ -4,13 +4,14 @@ using Tarnwell.Engine;
 using Tarnwell.Game.Content;
 using Tarnwell.Game.Play;
 using Tarnwell.Game.Progress;
+using Tarnwell.Game.Tests.Support;
 
 namespace Tarnwell.Game.Tests.Progress;
 
 /// A child process saves progress in a loop and is killed at random moments. Each kill is followed
 /// by a load through the real player store, which must find exactly the state of the last save the
 /// child reported, or of the one it was making when it died.
-[Collection(ProgressCollection.Name)]
+[LongRunning]
 public sealed class ProgressCrashTests
 {
     private const int Kills = 40;
@@ -105,13 +106,12 @@ public sealed class ProgressCrashTests
 
     private static State LoadState(string prefs)
     {
-        GameManager.CurrentSagaID = LevelMetaManager.DefaultSagaID;
-        Resources.Set(LevelMetaManager.ResourceName, CrashProbeScript.Catalogue());
         var lines = new MemoryLogSink();
         Log.AddThreadSink(lines);
         try
         {
             using var host = new HeadlessHost();
+            Resources.Set(LevelMetaManager.ResourceName, CrashProbeScript.Catalogue());
             host.Runtime.Preferences = PreferencesStore.Open(prefs);
             var player = SceneObject.Create(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
             var stars = string.Join(",", Enumerable.Range(0, CrashProbeScript.LevelCount).Select(i => player.GetLevelStars(CrashProbeScript.SagaID, i)));
@@ -120,7 +120,6 @@ public sealed class ProgressCrashTests
         finally
         {
             Log.RemoveThreadSink(lines);
-            Resources.Forget(LevelMetaManager.ResourceName);
         }
     }
 

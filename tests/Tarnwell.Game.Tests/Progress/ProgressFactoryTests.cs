@@ -4,7 +4,6 @@ using Tarnwell.Game.Progress;
 
 namespace Tarnwell.Game.Tests.Progress;
 
-[Collection(ProgressCollection.Name)]
 public sealed class ProgressFactoryTests
 {
     [Theory]

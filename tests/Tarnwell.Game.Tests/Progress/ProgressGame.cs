@@ -23,11 +23,6 @@ internal sealed class ProgressGame : IDisposable
             .TempFolder("progress")
             .HostStartedLater()
             .WithPreferences(h => PreferencesStore.Open(Path.Combine(h.Folder!, PrefsFile)))
-            .AfterDispose(() =>
-            {
-                Resources.Forget(LevelMetaManager.ResourceName);
-                GameManager.CurrentSagaID = LevelMetaManager.DefaultSagaID;
-            })
             .Build();
     }
 
@@ -74,11 +69,10 @@ internal sealed class ProgressGame : IDisposable
 
     private void Run()
     {
-        GameManager.CurrentSagaID = LevelMetaManager.DefaultSagaID;
+        _harness.StartHost();
         // Something that is not a catalogue stands for a missing resource, whatever loader is registered.
         Resources.Set(LevelMetaManager.ResourceName, (object?)_catalogue ?? "no catalogue");
 
-        _harness.StartHost();
         Host.Register(new SceneDefinition(SceneName, 0, BuildScene));
         Host.Register(new SceneDefinition(OtherSceneName, 1, BuildScene));
         Host.LoadScene(SceneName);

@@ -3,7 +3,6 @@ using Tarnwell.Game.Progress;
 
 namespace Tarnwell.Game.Tests.Progress;
 
-[Collection(ProgressCollection.Name)]
 public sealed class WeeklyProgressManagerTests
 {
     private const string Saga = TestCatalogue.Weekly;

@@ -9,7 +9,6 @@ namespace Tarnwell.Game.Tests.Services;
 
 /// The reminders across the real menu and level scenes: scheduled from a level without a prompt, and
 /// the permission asked once, on the first return to the menu after a level.
-[Collection(GameSceneCollection.Name)]
 public sealed class ReminderPromptTests
 {
     private static (MenuGame game, ScriptedUi ui) Start(string? permission, bool? answer = true, bool askedBefore = false)

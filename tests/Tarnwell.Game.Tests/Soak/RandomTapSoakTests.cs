@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Tarnwell.Game.Tests.Soak;
 
-[Collection(GameSceneCollection.Name)]
+[LongRunning]
 public sealed class RandomTapSoakTests
 {
     /// Rounds over every shipped level, and the most game-scene seconds per level and round: the suite
@@ -26,12 +26,16 @@ public sealed class RandomTapSoakTests
         var total = new SoakReport();
         for (int round = 0; round < rounds; round++)
         {
-            var soak = new RandomTapSoak(seed: 1000 + round);
-            foreach (var (saga, index) in levels)
+            // The levels of a round play side by side, each in a runtime of its own with a seed of its own;
+            // their reports are added in level order, so the faults read the same however the threads ran.
+            var reports = new SoakReport[levels.Count];
+            int r = round;
+            Parallel.For(0, levels.Count, i =>
             {
-                var report = soak.Play(saga, index, seconds);
-                total.Add(report);
-            }
+                var (saga, index) = levels[i];
+                reports[i] = new RandomTapSoak(seed: 1000 + r * 100_003 + i).Play(saga, index, seconds);
+            });
+            foreach (var report in reports) total.Add(report);
             _output.WriteLine($"round {round + 1}: {total}");
         }
         foreach (var fault in total.Faults.Take(20)) _output.WriteLine(fault);

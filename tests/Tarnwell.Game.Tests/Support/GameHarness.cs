@@ -8,6 +8,8 @@ namespace Tarnwell.Game.Tests.Support;
 /// What every headless game test sets up, built in one place: a log sink on the test's thread, the
 /// host with its preferences, and where asked a temporary folder, the local platform services, the
 /// saga catalogue, the level hand-over and the game's scenes. Disposing undoes it, newest first.
+/// The catalogue, the hand-over and the clock live in the host's runtime, so harnesses on different
+/// threads run side by side; a harness is used on the thread that built it.
 /// The harness classes of the test folders (TestGame, MenuGame, ...) are thin layers over it.
 internal sealed class GameHarness : IDisposable
 {
@@ -22,18 +24,6 @@ internal sealed class GameHarness : IDisposable
             Folder = Path.Combine(Path.GetTempPath(), "tarnwell-" + options.FolderPurpose + "-" + Guid.NewGuid().ToString("N"));
             Paths = new DataPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "config"), Path.Combine(Folder, "state")).EnsureCreated();
         }
-        if (options.HasCatalogue)
-        {
-            if (options.Catalogue != null) Resources.Set(LevelMetaManager.ResourceName, options.Catalogue);
-            else Resources.Forget(LevelMetaManager.ResourceName);
-        }
-        if (options.Choice is { } choice)
-        {
-            GameManager.CurrentSagaID = choice.sagaID;
-            GameManager.SelectedLevelIndex = choice.levelIndex;
-        }
-        if (options.HasStartupChoice) GameManager.StartupLevelChoice = options.StartupChoice;
-        if (options.PlayFieldSounds != null) PlayFieldSound.Played = options.PlayFieldSounds.Add;
         if (!options.DeferHost) StartHost();
     }
 
@@ -67,6 +57,19 @@ internal sealed class GameHarness : IDisposable
     private HeadlessHost MakeHost()
     {
         var host = new HeadlessHost(_options.Strict, _options.Seed);
+        // The catalogue, the hand-over and the sound hook are held per runtime, so each new host gets them.
+        if (_options.HasCatalogue)
+        {
+            if (_options.Catalogue != null) Resources.Set(LevelMetaManager.ResourceName, _options.Catalogue);
+            else Resources.Forget(LevelMetaManager.ResourceName);
+        }
+        if (_options.Choice is { } choice)
+        {
+            GameManager.CurrentSagaID = choice.sagaID;
+            GameManager.SelectedLevelIndex = choice.levelIndex;
+        }
+        if (_options.HasStartupChoice) GameManager.StartupLevelChoice = _options.StartupChoice;
+        if (_options.PlayFieldSounds != null) PlayFieldSound.Played = _options.PlayFieldSounds.Add;
         if (_options.Audio != null) host.Runtime.Audio = _options.Audio;
         var prefs = _options.Preferences?.Invoke(this);
         if (prefs != null) host.Runtime.Preferences = prefs;
@@ -82,9 +85,7 @@ internal sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
-        if (_options.PlayFieldSounds != null) PlayFieldSound.Played = null;
         Log.RemoveThreadSink(Lines);
-        if (_options.ResetTimeScale) Time.timeScale = 1f;
         _host?.Dispose();
         _options.OnDispose?.Invoke();
         if (Folder == null) return;
@@ -120,7 +121,6 @@ internal sealed class GameHarness : IDisposable
         internal IAudioBackend? Audio { get; private set; }
         internal bool GameScenes { get; private set; }
         internal List<string>? PlayFieldSounds { get; private set; }
-        internal bool ResetTimeScale { get; private set; }
         internal Action<HeadlessHost>? Prepare { get; private set; }
         internal Action? OnDispose { get; private set; }
         internal bool DeferHost { get; private set; }
@@ -190,13 +190,6 @@ internal sealed class GameHarness : IDisposable
         public Builder RecordingPlayFieldSounds(List<string> sounds)
         {
             PlayFieldSounds = sounds;
-            return this;
-        }
-
-        /// Puts the time scale back to 1 before the host goes (a failed level leaves it at 0).
-        public Builder ResettingTimeScale()
-        {
-            ResetTimeScale = true;
             return this;
         }
 

@@ -51,7 +51,6 @@ public sealed class TestGame : IDisposable
             .WithStartupChoice((sagaId, levelIndex))
             .WithPreferences(prefs)
             .WithGameScenes()
-            .ResettingTimeScale()
             .Build();
         var game = new TestGame(harness, catalogue);
         game.Host.LoadScene(SceneNames.Game);

@@ -6,7 +6,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Tutorial;
 
-[Collection(GameSceneCollection.Name)]
 public class HelpPanelTests
 {
     private static readonly string[] PanelNames =

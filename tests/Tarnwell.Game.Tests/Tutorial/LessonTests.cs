@@ -7,7 +7,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Tutorial;
 
-[Collection(GameSceneCollection.Name)]
 public class LessonTests
 {
     private static readonly GateColor[] AllColors = { GateColor.Blue, GateColor.Red, GateColor.Yellow };

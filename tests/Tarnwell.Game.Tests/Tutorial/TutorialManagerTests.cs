@@ -8,7 +8,6 @@ using Tarnwell.Levels;
 
 namespace Tarnwell.Game.Tests.Tutorial;
 
-[Collection(GameSceneCollection.Name)]
 public class TutorialManagerTests
 {
     private static LevelRecipe Ordinary() => new()
@@ -216,7 +215,6 @@ public class TutorialManagerTests
 }
 
 /// Tutorial planes before the spawner has looked anything up.
-[Collection(PlayFieldCollection.Name)]
 public class TutorialSpawnTests
 {
     [Fact]

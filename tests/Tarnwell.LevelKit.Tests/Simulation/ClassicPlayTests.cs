@@ -103,6 +103,23 @@ public class ClassicPlayTests
         Assert.Equal(expected, sim.Pattern());
     }
 
+    [Fact]
+    public void Planes_used_count_every_landing_and_every_plane_a_reroll_throws_away()
+    {
+        var random = new ScriptedRandom(ScriptedRandom.Planes(
+            (20, GateColor.Blue), (10, GateColor.Red), (10, GateColor.Yellow), (15, GateColor.Red), (15, GateColor.Yellow)));
+        var sim = Simulator(Classic(gate: 50, planes: 2), Profile(), random);
+        sim.SetUpClassic();
+        sim.SetGates(50, 0, 0);
+
+        Assert.True(sim.Decide());              // lands the blue 20; a yellow 10 replaces it
+        Assert.Equal(1, sim.LastDetail.planesUsed);
+        Assert.True(sim.Decide());              // sends it on
+        Assert.True(sim.Decide());              // no circling plane is wanted: both go with a reroll
+        Assert.Equal(1, sim.RerollsUsed);
+        Assert.Equal(3, sim.LastDetail.planesUsed);
+    }
+
     [Theory]
     [InlineData(3, true, 88.25f, 1)]
     [InlineData(0, false, 0f, 0)]

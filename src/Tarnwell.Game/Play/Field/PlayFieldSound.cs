@@ -6,8 +6,14 @@ namespace Tarnwell.Game.Play;
 /// The play field's sound effects, by exact name.
 internal static class PlayFieldSound
 {
-    /// Every sound the play field asks for, in order (tests listen here).
-    [ThreadStatic] internal static Action<string>? Played;
+    private static readonly RuntimeLocal<Action<string>?> _played = new(null);
+
+    /// Every sound the play field asks for, in order (tests listen here); per runtime.
+    internal static Action<string>? Played
+    {
+        get => _played.Value;
+        set => _played.Value = value;
+    }
 
     public static void Play(string soundName)
     {

@@ -8,26 +8,23 @@ public sealed class RunwayManager : Component
 {
     public const int RUNWAY_BASE_SORTING_ORDER = 10;
 
-    private static RunwayManager? _instance;
-
     public Transform[] parkingSpots = Array.Empty<Transform>();
 
     private readonly List<Transform> availableSpots = new();
 
     /// The live runway of the current scene; a runway destroyed with an earlier scene reads as absent.
-    public static RunwayManager? Instance => _instance.IsAlive() ? _instance : null;
+    public static RunwayManager? Instance => RuntimeSingleton<RunwayManager>.Get();
 
     /// The free spots in the order they will be handed out.
     public IReadOnlyList<Transform> AvailableSpots => availableSpots;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        if (!RuntimeSingleton<RunwayManager>.TryRegister(this))
         {
             Destroy(sceneObject);
             return;
         }
-        _instance = this;
         availableSpots.Clear();
         foreach (var spot in parkingSpots)
             if (spot != null && !availableSpots.Contains(spot)) availableSpots.Add(spot);
@@ -35,7 +32,7 @@ public sealed class RunwayManager : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        RuntimeSingleton<RunwayManager>.Unregister(this);
     }
 
     public bool HasAvailableSpot() => availableSpots.Count > 0;
