@@ -276,12 +276,7 @@ public class LabelTests
     }
 }
 
-[CollectionDefinition(nameof(TextMetricsCollection), DisableParallelization = true)]
-public sealed class TextMetricsCollection
-{
-}
-
-[Collection(nameof(TextMetricsCollection))]
+/// The provider is held per runtime, so this runs beside the other label tests without changing theirs.
 public class TextMetricsProviderTests
 {
     [Fact]
