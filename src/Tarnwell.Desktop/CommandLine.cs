@@ -15,8 +15,8 @@ public static class CommandLine
           --version              show the version and exit
           --data-dir DIR         keep preferences, settings and logs under DIR
           --scene NAME           start in scene NAME instead of the first one
-          --saga ID              with --scene GameSceneV2: the saga to play
-          --level N              with --scene GameSceneV2: the 0-based level index to play
+          --saga ID              play a level of saga ID (in scene GameSceneV2, the default with it)
+          --level N              play the level with 0-based index N (in scene GameSceneV2)
           --screenshot PATH      write a PNG of the game canvas to PATH, then quit
           --after SECONDS        take the screenshot SECONDS of game time after start (default 0)
           --quit-after SECONDS   quit SECONDS of game time after start
@@ -97,6 +97,13 @@ public static class CommandLine
         if (help) return new CommandLineResult(CommandLineAction.Help, options);
         if (version) return new CommandLineResult(CommandLineAction.Version, options);
         if (afterGiven && options.ScreenshotPath == null) return CommandLineResult.Fail("--after needs --screenshot");
+        if (options.Saga != null || options.Level != null)
+        {
+            // A level is played in the game scene; naming no scene means that one.
+            if (options.Scene == null) options = options with { Scene = SceneNames.Game };
+            else if (options.Scene != SceneNames.Game)
+                return CommandLineResult.Fail($"--saga and --level play a level in scene {SceneNames.Game}, not in '{options.Scene}'");
+        }
         return new CommandLineResult(CommandLineAction.Run, options);
     }
 

@@ -30,23 +30,12 @@ public static class Program
                 return 0;
         }
         var options = parsed.Options;
-        if (DataFolderCheck.Problem(Environment.GetEnvironmentVariable, options.DataDir) is { } folderProblem)
+        // Everything that can stop the run is checked before the window opens: none of these shows one.
+        if (LaunchCheck.Problem(options, Environment.GetEnvironmentVariable, DisplayCheck.CurrentPlatformUsesX11OrWayland,
+                DisplayCheck.LocalXServerAnswers) is { } problem)
         {
-            Console.Error.WriteLine(folderProblem);
-            return DataFolderCheck.ExitCode;
-        }
-
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, DisplayCheck.CurrentPlatformUsesX11OrWayland))
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 2;
-        }
-        var unreachable = DisplayCheck.UnreachableDisplayMessage(Environment.GetEnvironmentVariable,
-            DisplayCheck.CurrentPlatformUsesX11OrWayland, DisplayCheck.LocalXServerAnswers);
-        if (unreachable != null)
-        {
-            Console.Error.WriteLine(unreachable);
-            return 2;
+            Console.Error.WriteLine(problem);
+            return LaunchCheck.ExitCode;
         }
 
         DataPaths paths;
@@ -113,8 +102,7 @@ public static class Program
         var setUp = setUpDone.Task;
         try
         {
-            // The window opens on every path while the set-up runs; a scene named on the command line
-            // is checked once the set-up is done, and a wrong name closes the window again.
+            // The window opens on every path while the set-up runs.
             bool windowOpen = host.OpenWindow(fonts);
             setUp.GetAwaiter().GetResult();
             StartupStages.Mark("set-up joined");
@@ -131,7 +119,9 @@ public static class Program
         return host.Run();
     }
 
-    /// Waits for the game's set-up; false (reported) when the start scene is not one of its scenes.
+    /// Waits for the game's set-up; false (reported) when the start scene is not one of its scenes,
+    /// which <see cref="LaunchCheck"/> has already ruled out unless the scene list and the registered
+    /// scenes disagree.
     private static bool SetUpAndCheckScene(DesktopHost host, Task setUp)
     {
         setUp.GetAwaiter().GetResult();

@@ -1,3 +1,4 @@
+using Tarnwell.Game;
 using Tarnwell.Desktop;
 
 namespace Tarnwell.Desktop.Tests;
@@ -56,12 +57,26 @@ public class CommandLineTests
     [InlineData("--version takes no value", "--version=2")]
     [InlineData("--level needs a level index (0 or more), not '-1'", "--level=-1")]
     [InlineData("--level needs a level index (0 or more), not 'two'", "--level", "two")]
+    [InlineData("--saga and --level play a level in scene GameSceneV2, not in 'DemoScene'", "--scene", "DemoScene", "--saga", "NightOwlRun")]
+    [InlineData("--saga and --level play a level in scene GameSceneV2, not in 'MainMenuScene'", "--level=2", "--scene=MainMenuScene")]
     public void Bad_command_lines_are_refused_with_a_reason(string error, params string[] args)
     {
         var result = CommandLine.Parse(args);
 
         Assert.Equal(CommandLineAction.Error, result.Action);
         Assert.Equal(error, result.Error);
+    }
+
+    [Theory]
+    [InlineData("NightOwlRun", null, "--saga", "NightOwlRun")]
+    [InlineData(null, 4, "--level", "4")]
+    [InlineData("HarbourHop", 1, "--scene", "GameSceneV2", "--level", "1", "--saga", "HarbourHop")]
+    public void A_level_choice_starts_in_the_game_scene(string? saga, int? level, params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Equal(CommandLineAction.Run, result.Action);
+        Assert.Equal((SceneNames.Game, saga, level), (result.Options.Scene, result.Options.Saga, result.Options.Level));
     }
 
     [Fact]

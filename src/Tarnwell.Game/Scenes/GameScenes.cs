@@ -20,4 +20,21 @@ public static class GameScenes
         PresentationShowcase.Register(runtime);
 #endif
     }
+
+    /// The names of the scenes <see cref="RegisterAll"/> registers, in the order it registers them, known without
+    /// building a runtime (so a command line can be checked before anything starts).
+    public static IReadOnlyList<string> Names { get; } = ListNames();
+
+    public static bool IsScene(string name) => Names.Contains(name, StringComparer.Ordinal);
+
+    private static string[] ListNames()
+    {
+        var names = new List<string> { StartupScene.Name, DemoScene.Name, SceneNames.Game, SceneNames.MainMenu };
+#if DEBUG
+        foreach (var theme in PresentationShowcase.Themes)
+        foreach (var view in Enum.GetValues<ShowcaseView>())
+            names.Add(PresentationShowcase.SceneName(view, theme));
+#endif
+        return names.ToArray();
+    }
 }

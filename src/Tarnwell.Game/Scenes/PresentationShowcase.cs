@@ -22,9 +22,11 @@ public static class PresentationShowcase
         {
             var t = theme;
             var v = view;
-            yield return new SceneDefinition(Prefix + v + "_" + t, index++, b => Build(b, v, t));
+            yield return new SceneDefinition(SceneName(v, t), index++, b => Build(b, v, t));
         }
     }
+
+    public static string SceneName(ShowcaseView view, string theme) => Prefix + view + "_" + theme;
 
     public static void Register(GameRuntime runtime)
     {
