@@ -65,6 +65,9 @@ public sealed unsafe class FontAtlas
         return new FontAtlas(glyphs, recs, atlas, codepoints.Length, size);
     }
 
+    /// Rows of the atlas's pixels (cut to the rows the glyphs use).
+    public int Height => _height;
+
     /// Hands the atlas's pixels to `use` as RGBA (white, the glyphs in the alpha), cut to the rows the
     /// glyphs use, then frees them. Call once.
     public void ConsumePixels(Action<IntPtr, int, int> use)

@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        RaylibNative.UseOneMallocArena();
         var parsed = CommandLine.Parse(args);
         StartupStages.Enabled = parsed.Options.ReportStartup;
         StartupStages.Mark("main");

@@ -96,6 +96,26 @@ internal static unsafe class RaylibNative
 
     private const string SoftwareRendererThreads = "LP_NUM_THREADS";
 
+    /// One malloc arena for the whole process (glibc's M_ARENA_MAX): otherwise each start-up thread
+    /// gets an arena of its own, whose freed pages (the fonts' bitmaps, decoded images) stay resident,
+    /// about 2.6 MB of the peak. Must run before those threads start; a C library without it is left as is.
+    public static void UseOneMallocArena()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            mallopt(MallocArenaMax, 1);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+        }
+    }
+
+    private const int MallocArenaMax = -8;
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int mallopt(int param, int value);
+
     [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
     private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 

@@ -58,8 +58,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// Takes the default fonts rasterised beforehand; one that is missing loads on first use as usual.
     public void UseDefaultFonts(FontAtlas? regular, FontAtlas? bold)
     {
+        // The taller atlas first, so the other one fits beside it on the same shelf of the page.
+        bool boldFirst = regular != null && bold != null && bold.Height > regular.Height;
+        if (boldFirst) _bold = _fontsByPath[_boldFontPath] = Adopt(bold!);
         if (regular != null) _regular = _fontsByPath[_regularFontPath] = Adopt(regular);
-        if (bold != null) _bold = _fontsByPath[_boldFontPath] = Adopt(bold);
+        if (bold != null && !boldFirst) _bold = _fontsByPath[_boldFontPath] = Adopt(bold);
     }
 
     private LoadedFont? Adopt(FontAtlas atlas)

@@ -30,13 +30,18 @@ public sealed record TexturePlacement(uint texture, int x, int y, int textureWid
 /// Textures too large for a page get a texture of their own.
 public sealed class TexturePages : IDisposable
 {
-    public const int PageSize = 2048;
+    public const int PageWidth = 2048;
+
+    /// Short of square: llvmpipe allocates and clears a texture's whole storage, and both fonts (side by
+    /// side, about 620 rows) and the sprites of a level (about 750 rows) fit in 1536 rows, 4 MB less than
+    /// 2048 would take.
+    public const int PageHeight = 1536;
 
     /// Gap around each item; edges are repeated into it.
     public const int Padding = 2;
 
     private readonly ITextureStore _store;
-    private readonly AtlasPacker _packer = new(PageSize);
+    private readonly AtlasPacker _packer = new(PageWidth, PageHeight);
     private readonly List<uint> _pages = new();
     private readonly List<uint> _ownTextures = new();
     private readonly List<EngineTexture> _placed = new();
@@ -96,13 +101,13 @@ public sealed class TexturePages : IDisposable
             _ownTextures.Add(own);
             return new TexturePlacement(own, 0, 0, width, height, opaque);
         }
-        while (_pages.Count <= page) _pages.Add(_store.Create(PageSize, PageSize));
+        while (_pages.Count <= page) _pages.Add(_store.Create(PageWidth, PageHeight));
         uint id = _pages[page];
         if (id == 0) return TexturePlacement.None;
         if (!padded)
         {
             fixed (byte* p = rgba) _store.Upload(id, x, y, width, height, (IntPtr)p);
-            return new TexturePlacement(id, x, y, PageSize, PageSize, opaque);
+            return new TexturePlacement(id, x, y, PageWidth, PageHeight, opaque);
         }
 
         int pw = width + 2 * Padding, ph = height + 2 * Padding;
@@ -116,7 +121,7 @@ public sealed class TexturePages : IDisposable
         {
             NativeMemory.Free(buffer);
         }
-        return new TexturePlacement(id, x, y, PageSize, PageSize, opaque);
+        return new TexturePlacement(id, x, y, PageWidth, PageHeight, opaque);
     }
 
     /// Copies the pixels into the middle of `into`, with each edge row and column repeated outwards.

@@ -6,6 +6,7 @@ namespace Tarnwell.Desktop.Tests;
 internal sealed class MemoryTextureStore : ITextureStore
 {
     public readonly Dictionary<uint, (int width, int height, byte[] pixels)> Textures = new();
+    public readonly List<(uint texture, int x, int y, int width, int height)> Uploads = new();
     private uint _next;
 
     public uint Create(int width, int height)
@@ -17,6 +18,7 @@ internal sealed class MemoryTextureStore : ITextureStore
     public unsafe void Upload(uint texture, int x, int y, int width, int height, IntPtr rgba)
     {
         var (tw, th, pixels) = Textures[texture];
+        Uploads.Add((texture, x, y, width, height));
         Assert.True(x >= 0 && y >= 0 && x + width <= tw && y + height <= th, $"upload {width}x{height} at ({x}, {y}) outside {tw}x{th}");
         var from = new ReadOnlySpan<byte>((void*)rgba, width * height * 4);
         for (int row = 0; row < height; row++)
@@ -112,10 +114,43 @@ public class TexturePagesTests
         var huge = pages.Place(new Texture("huge", 3000, 10, new byte[3000 * 10 * 4]));
 
         Assert.Single(small.Select(p => p.texture).Distinct());
-        Assert.Equal(TexturePages.PageSize, small[0].textureWidth);
+        Assert.Equal((TexturePages.PageWidth, TexturePages.PageHeight), (small[0].textureWidth, small[0].textureHeight));
         Assert.NotEqual(small[0].texture, huge.texture);
         Assert.Equal((3000, 0, 0), (huge.textureWidth, huge.x, huge.y));
         Assert.Equal(1, pages.PageCount);
+    }
+
+    [Fact]
+    public void The_default_fonts_sit_side_by_side_on_the_first_rows_of_one_page()
+    {
+        var content = ContentPaths.FindForApplication();
+        string regular = content.Resolve("fonts/DejaVuSans.ttf"), bold = content.Resolve("fonts/DejaVuSans-Bold.ttf");
+        var store = new MemoryTextureStore();
+        using var renderer = new RaylibRenderer(DesktopHost.CanvasSize, regular, bold, store);
+        var (r, b) = RaylibRenderer.RasteriseDefaultFonts(regular, bold);
+
+        renderer.UseDefaultFonts(r, b);
+
+        var page = Assert.Single(store.Textures);
+        Assert.Equal((TexturePages.PageWidth, TexturePages.PageHeight), (page.Value.width, page.Value.height));
+        Assert.Equal(2, store.Uploads.Count);
+        Assert.All(store.Uploads, u => Assert.Equal(0, u.y));
+        Assert.True(store.Uploads[0].height >= store.Uploads[1].height, "the taller atlas opens the shelf");
+        // Half the page's rows are left for a level's sprites.
+        Assert.True(store.Uploads.Max(u => u.height) < TexturePages.PageHeight / 2);
+    }
+
+    [Fact]
+    public void A_texture_taller_than_a_page_gets_its_own_and_the_page_stays_for_the_rest()
+    {
+        var store = new MemoryTextureStore();
+        using var pages = new TexturePages(store);
+        var tall = pages.Place(new Texture("tall", 8, TexturePages.PageHeight, new byte[8 * TexturePages.PageHeight * 4]));
+        var small = pages.Place(new Texture("small", 8, 8, new byte[8 * 8 * 4]));
+
+        Assert.Equal((8, TexturePages.PageHeight), (tall.textureWidth, tall.textureHeight));
+        Assert.Equal((TexturePages.PageWidth, TexturePages.PageHeight), (small.textureWidth, small.textureHeight));
+        Assert.NotEqual(tall.texture, small.texture);
     }
 
     [Fact]

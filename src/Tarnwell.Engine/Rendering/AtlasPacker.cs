@@ -1,6 +1,6 @@
 namespace Tarnwell.Engine;
 
-/// Places rectangles on square pages in shelves (rows of items no taller than the row), each with the
+/// Places rectangles on pages in shelves (rows of items no taller than the row), each with the
 /// gap around it that it asks for (so that bilinear sampling at an item's edge never reads its
 /// neighbour). A page is opened when an item fits on none of the pages so far; items larger than a
 /// page are refused.
@@ -10,12 +10,20 @@ public sealed class AtlasPacker
     private readonly List<int> _pageTops = new();
 
     public AtlasPacker(int pageSize)
+        : this(pageSize, pageSize)
     {
-        if (pageSize <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize), "AtlasPacker: the page size must be positive");
-        PageSize = pageSize;
     }
 
-    public int PageSize { get; }
+    public AtlasPacker(int pageWidth, int pageHeight)
+    {
+        if (pageWidth <= 0 || pageHeight <= 0) throw new ArgumentOutOfRangeException(nameof(pageWidth), "AtlasPacker: the page size must be positive");
+        PageWidth = pageWidth;
+        PageHeight = pageHeight;
+    }
+
+    public int PageWidth { get; }
+
+    public int PageHeight { get; }
 
     public int PageCount => _pages.Count;
 
@@ -26,7 +34,7 @@ public sealed class AtlasPacker
         page = x = y = 0;
         if (width <= 0 || height <= 0 || padding < 0) return false;
         int w = width + 2 * padding, h = height + 2 * padding;
-        if (w > PageSize || h > PageSize) return false;
+        if (w > PageWidth || h > PageHeight) return false;
         for (int p = 0; p < _pages.Count; p++)
             if (TryPlaceOn(p, w, h, padding, out x, out y))
             {
@@ -47,10 +55,10 @@ public sealed class AtlasPacker
         for (int i = 0; i < shelves.Count; i++)
         {
             var s = shelves[i];
-            if (s.height < h || s.used + w > PageSize || s.height > h * 2) continue;
+            if (s.height < h || s.used + w > PageWidth || s.height > h * 2) continue;
             if (best < 0 || s.height < shelves[best].height) best = i;
         }
-        if (best < 0 && _pageTops[page] + h <= PageSize)
+        if (best < 0 && _pageTops[page] + h <= PageHeight)
         {
             shelves.Add(new Shelf(_pageTops[page], h));
             _pageTops[page] += h;
@@ -60,7 +68,7 @@ public sealed class AtlasPacker
         {
             // A last try on any shelf tall enough, however much it wastes.
             for (int i = 0; i < shelves.Count; i++)
-                if (shelves[i].height >= h && shelves[i].used + w <= PageSize)
+                if (shelves[i].height >= h && shelves[i].used + w <= PageWidth)
                 {
                     best = i;
                     break;
