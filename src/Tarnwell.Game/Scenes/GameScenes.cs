@@ -23,9 +23,11 @@ public static class GameScenes
 
     /// The names of the scenes <see cref="RegisterAll"/> registers, in the order it registers them, known without
     /// building a runtime (so a command line can be checked before anything starts).
-    public static IReadOnlyList<string> Names { get; } = ListNames();
+    public static IReadOnlyList<string> Names => NameList;
 
-    public static bool IsScene(string name) => Names.Contains(name, StringComparer.Ordinal);
+    public static bool IsScene(string name) => Array.IndexOf(NameList, name) >= 0;
+
+    private static readonly string[] NameList = ListNames();
 
     private static string[] ListNames()
     {
