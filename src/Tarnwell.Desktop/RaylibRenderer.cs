@@ -250,36 +250,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastTextureSwitches = _cacheSwitches + DrawRange(items, _cached.Count, null, left, top, scale, _cacheTarget.Texture.Id);
     }
 
-    /// The kept picture, pixel for pixel: a framebuffer copy where the GL library offers one (much
-    /// cheaper than a textured quad on a software renderer), else an opaque quad.
+    /// The kept picture, pixel for pixel, as one opaque quad. (A framebuffer blit costs about as much
+    /// CPU on llvmpipe, but its copy shaders added 3.6 MB to a level's peak.)
     private void CopyToWindow(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        if (_framebufferCopy)
-        {
-            try
-            {
-                Rlgl.BindFramebuffer(GlReadFramebuffer, _cacheTarget.Id);
-                Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-                glBlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
-                Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-                return;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                _framebufferCopy = false;
-                Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-                Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-            }
-        }
         // Render textures are stored bottom-up.
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_cacheTarget.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
-
-    private bool _framebufferCopy = OperatingSystem.IsLinux();
 
     /// Fewest steps worth keeping in the window-sized texture.
     public const int MinCachedSteps = 8;
@@ -399,13 +380,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Vertex2f(left + x * scale, top + y * scale);
     }
 
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
-    private const uint GlColorBufferBit = 0x4000;
-    private const int GlNearest = 0x2600;
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
-    private static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
