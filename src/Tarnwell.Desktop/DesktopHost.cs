@@ -36,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private volatile bool _quitRequested;
     private readonly PointerFeed _pointerFeed = new();
+    private readonly KeyPresses _keys = new();
     private readonly Lazy<(MouseButtonHook.Target?, string)> _mouseHook = new(MouseButtonHook.Locate, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// Opens the game's folders and log; the rest of the set-up is <see cref="SetUpGame"/>.
@@ -131,8 +132,9 @@ public sealed class DesktopHost : IDisposable
                 continue;
             }
 
+            _keys.Collect(Raylib.GetKeyPressed);
             HandleKeys();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Runtime.Keys.FeedBack();
+            if (_keys.WasPressed(KeyboardKey.Escape)) Runtime.Keys.FeedBack();
             double now = clock.Elapsed.TotalSeconds;
             double frameSeconds = now - last;
             last = now;
@@ -271,10 +273,10 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private static void HandleKeys()
+    private void HandleKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (_keys.WasPressed(KeyboardKey.F11) || (alt && (_keys.WasPressed(KeyboardKey.Enter) || _keys.WasPressed(KeyboardKey.KpEnter))))
             // A borderless window over the monitor: no video mode change, and the canvas letterboxes into it.
             Raylib.ToggleBorderlessWindowed();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwell.Engine;
 using Tarnwell.Game.Play;
+using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game;
 
@@ -23,6 +24,7 @@ public static class GameSceneV2
         LifelineSceneBuilder.Build(layout);
         TutorialSceneBuilder.Build(layout);
         BindButtons(layout);
+        layout.hudCanvas.AddComponent<BackKeyPause>();
     }
 
     /// The HUD and result-panel buttons call the kept GameManager at click time.

@@ -51,11 +51,12 @@ public static class OverlaySceneBuilder
     private static void BuildPause(SceneObject overlays)
     {
         var panel = UiKit.FullScreen(overlays, ObjectNames.PauseMenuPanel, UiKit.Dim);
-        var card = UiKit.Card(panel, "PauseCard", new Vector2(820, 820));
-        UiKit.Text(card, "PauseTitle", "Paused", 100, UiKit.Ink, new Vector2(0, 280), new Vector2(760, 140));
-        UiKit.Button(card, "ResumeButton", "Resume", UiKit.Green, new Vector2(0, 100), new Vector2(560, 130), () => Gm?.TogglePause());
-        UiKit.Button(card, "PauseRetryButton", "Retry", UiKit.Blue, new Vector2(0, -60), new Vector2(560, 120), () => Gm?.RetryLevel());
-        UiKit.Button(card, "PauseMenuButton", "Menu", UiKit.Red, new Vector2(0, -210), new Vector2(560, 120), () => Gm?.OnMainMenuClicked());
+        // The same margin above the title and below the last button, the same gap between buttons.
+        var card = UiKit.Card(panel, "PauseCard", new Vector2(820, 740));
+        UiKit.Text(card, "PauseTitle", "Paused", 100, UiKit.Ink, new Vector2(0, 245), new Vector2(760, 140));
+        UiKit.Button(card, "ResumeButton", "Resume", UiKit.Green, new Vector2(0, 60), new Vector2(560, 130), () => Gm?.TogglePause());
+        UiKit.Button(card, "PauseRetryButton", "Retry", UiKit.Blue, new Vector2(0, -100), new Vector2(560, 120), () => Gm?.RetryLevel());
+        UiKit.Button(card, "PauseMenuButton", "Menu", UiKit.Red, new Vector2(0, -255), new Vector2(560, 120), () => Gm?.OnMainMenuClicked());
         panel.SetActive(false);
     }
 }
