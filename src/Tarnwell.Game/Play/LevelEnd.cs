@@ -112,25 +112,7 @@ internal sealed class LevelEnd
         if (hint != null) hint.text = hintText;
         bool revive = _gm.Rules.SecondsCanChangeVerdict;
         panel.transform.FindDeep(LifelineNames.ReviveRow)?.sceneObject.SetActive(revive);
-        FitFailedCard(panel, revive);
-    }
-
-    // Without the revive row the card closes up around what is left instead of keeping a gap.
-    private static void FitFailedCard(SceneObject panel, bool revive)
-    {
-        Place(panel, "FailedCard", new Vector2(0, 0), new Vector2(860, revive ? 900 : 740));
-        Place(panel, "FailedTitle", new Vector2(0, revive ? 330 : 250));
-        Place(panel, "FailedHint", new Vector2(0, revive ? 190 : 110));
-        Place(panel, "FailedRetryButton", new Vector2(0, revive ? -170 : -90));
-        Place(panel, "FailedMenuButton", new Vector2(0, revive ? -330 : -250));
-    }
-
-    private static void Place(SceneObject root, string name, Vector2 position, Vector2? size = null)
-    {
-        var rect = root.transform.FindDeep(name)?.sceneObject.GetComponent<RectTransform>();
-        if (rect == null) return;
-        rect.anchoredPosition = position;
-        if (size.HasValue) rect.sizeDelta = size.Value;
+        OverlaySceneBuilder.FitFailedCard(panel, revive);
     }
 
     /// Sends an analytics event, or logs why it could not.

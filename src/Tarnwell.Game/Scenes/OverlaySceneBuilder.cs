@@ -40,12 +40,32 @@ public static class OverlaySceneBuilder
     {
         var panel = UiKit.FullScreen(overlays, ObjectNames.LevelFailedPanel, UiKit.Dim);
         var card = UiKit.Card(panel, "FailedCard", new Vector2(860, 900));
-        UiKit.Text(card, "FailedTitle", "Out of time!", 96, UiKit.Red, new Vector2(0, 330), new Vector2(800, 140));
-        UiKit.Text(card, "FailedHint", "The gates are still waiting.\nTry again, or buy a few more seconds.", 44, UiKit.Ink, new Vector2(0, 190), new Vector2(780, 140), bold: false);
+        UiKit.Text(card, "FailedTitle", "Out of time!", 96, UiKit.Red, Vector2.Zero, new Vector2(800, 140));
+        UiKit.Text(card, "FailedHint", "The gates are still waiting.\nTry again, or buy a few more seconds.", 44, UiKit.Ink, Vector2.Zero, new Vector2(780, 140), bold: false);
         UiKit.Rect(card, "ReviveRow", new Vector2(0, 20), new Vector2(780, 150));
-        UiKit.Button(card, "FailedRetryButton", "Retry", UiKit.Green, new Vector2(0, -170), new Vector2(560, 130), () => Gm?.RetryLevel());
-        UiKit.Button(card, "FailedMenuButton", "Menu", UiKit.Blue, new Vector2(0, -330), new Vector2(560, 120), () => Gm?.OnMainMenuClicked());
+        UiKit.Button(card, "FailedRetryButton", "Retry", UiKit.Green, Vector2.Zero, new Vector2(560, 130), () => Gm?.RetryLevel());
+        UiKit.Button(card, "FailedMenuButton", "Menu", UiKit.Blue, Vector2.Zero, new Vector2(560, 120), () => Gm?.OnMainMenuClicked());
+        FitFailedCard(panel, revive: true);
         panel.SetActive(false);
+    }
+
+    /// Places the failed card's parts; without the revive row the card closes up around what is left
+    /// instead of keeping a gap.
+    public static void FitFailedCard(SceneObject panel, bool revive)
+    {
+        Place(panel, "FailedCard", Vector2.Zero, new Vector2(860, revive ? 900 : 740));
+        Place(panel, "FailedTitle", new Vector2(0, revive ? 330 : 250));
+        Place(panel, "FailedHint", new Vector2(0, revive ? 190 : 110));
+        Place(panel, "FailedRetryButton", new Vector2(0, revive ? -170 : -90));
+        Place(panel, "FailedMenuButton", new Vector2(0, revive ? -330 : -250));
+    }
+
+    private static void Place(SceneObject root, string name, Vector2 position, Vector2? size = null)
+    {
+        var rect = root.transform.FindDeep(name)?.sceneObject.GetComponent<RectTransform>();
+        if (rect == null) return;
+        rect.anchoredPosition = position;
+        if (size.HasValue) rect.sizeDelta = size.Value;
     }
 
     private static void BuildPause(SceneObject overlays)
