@@ -37,7 +37,7 @@ public sealed class ExactMatchRules : GameModeRules
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {
-        if (k != GateValue(gm, color)) return;
+        if (k != gm.GetRemainingSimsForGate(color)) return;
         gm.exactMatchesCleared += 1;
         int v = NextExactNumber(gm.currentLevel!);
         gm.gateValues[color] = v;

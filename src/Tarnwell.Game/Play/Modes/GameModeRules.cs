@@ -22,7 +22,7 @@ public abstract class GameModeRules : IGameModeRules
     /// Takes the passengers off the gate, never below 0.
     public virtual void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {
-        int v = GateValue(gm, color);
+        int v = gm.GetRemainingSimsForGate(color);
         v -= Math.Min(v, k);
         gm.gateValues[color] = v;
         gate.AnimateSimsRemaining(v);
@@ -93,8 +93,6 @@ public abstract class GameModeRules : IGameModeRules
     /// Count-rule stars, capped at one after bought seconds.
     protected static int CountStars(GameManager gm, int count) =>
         gm.addSecondsLifelineUsed ? 1 : CountRule(count, gm.currentLevel!.starThresholds);
-
-    protected static int GateValue(GameManager gm, GateColor color) => gm.gateValues.TryGetValue(color, out var v) ? v : 0;
 
     /// The HUD bar as a clock of the recipe's time, with its star marks.
     protected static void ShowTimer(HUDController? hud, LevelRecipe r) =>

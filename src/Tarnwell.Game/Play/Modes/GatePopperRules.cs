@@ -39,7 +39,7 @@ public sealed class GatePopperRules : GameModeRules
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {
-        if (k == GateValue(gm, color)) Pop(gm, gate, color);
+        if (k == gm.GetRemainingSimsForGate(color)) Pop(gm, gate, color);
     }
 
     private static void Pop(GameManager gm, GateController gate, GateColor color)

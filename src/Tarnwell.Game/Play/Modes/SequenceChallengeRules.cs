@@ -42,7 +42,7 @@ public sealed class SequenceChallengeRules : GameModeRules
         tasks[index].completed = true;
         gm.sequenceCursor = tasks.Count(t => t.completed);
         gm.hudController?.MarkBingoSlotComplete(index, "#40DFCF", "BingoTick", true);
-        int nv = GateValue(gm, color) + k;
+        int nv = gm.GetRemainingSimsForGate(color) + k;
         gm.gateValues[color] = nv;
         gm.StartRoutine(AnimateGateSequence(gate, nv, 0.3f));
         gm.assist?.SetSequenceContext(false, BuildSequenceNeedsFromTasks(tasks));

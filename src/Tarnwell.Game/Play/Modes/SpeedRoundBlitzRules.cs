@@ -22,7 +22,7 @@ public sealed class SpeedRoundBlitzRules : GameModeRules
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {
-        if (k < GateValue(gm, color)) return;
+        if (k < gm.GetRemainingSimsForGate(color)) return;
         int refill = gm.currentLevel!.speedRoundBlitzData.gateValue;
         gm.levelProgress += 1;
         gm.gateValues[color] = refill;
