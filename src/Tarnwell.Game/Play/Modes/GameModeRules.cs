@@ -104,7 +104,7 @@ public abstract class GameModeRules : IGameModeRules
         InitAllGates(gm, r.initialGateValue);
         ShowTimer(hud, r);
         hud?.UpdateGoalText(goal);
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
     }
 
     protected static void InitAllGates(GameManager gm, int value)
@@ -114,14 +114,6 @@ public abstract class GameModeRules : IGameModeRules
             gate.Initialize(value);
             gm.gateValues[gate.gateColor] = value;
         }
-    }
-
-    /// Hands the live gate values, time and thresholds to the spawn assist.
-    protected static void GiveAssistLiveValues(GameManager gm)
-    {
-        if (gm.assist == null || gm.currentLevel == null) return;
-        var t = gm.currentLevel.starThresholds;
-        gm.assist.SetLiveValues(gm.gateValues, gm.timer, t.star3Threshold, t.star2Threshold);
     }
 
     protected static bool AllGatesEmpty(GameManager gm)

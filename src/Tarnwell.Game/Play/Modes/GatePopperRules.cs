@@ -31,7 +31,7 @@ public sealed class GatePopperRules : GameModeRules
         hud?.Initialize(HUDMode.GateCounter, gp.maxGatesToClear, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
         hud?.SetScoreCounterVisible(true, "Pops", 0);
         gm.DisplayGameModeIntro();
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
         if (gm.assist != null) gm.assist.popperCurrentGateValue = target;
     }
 

@@ -29,7 +29,7 @@ public sealed class SequenceChallengeRules : GameModeRules
         hud?.Initialize(HUDMode.Timer, 60f, 40f, 20f);
         hud?.ShowBingoCard(ToBingoCardItems(gm.sequenceTasks));
         gm.DisplayGameModeIntro();
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
         gm.assist?.SetSequenceContext(false, BuildSequenceNeedsFromTasks(gm.sequenceTasks));
     }
 

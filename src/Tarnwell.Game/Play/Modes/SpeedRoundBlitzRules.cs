@@ -17,7 +17,7 @@ public sealed class SpeedRoundBlitzRules : GameModeRules
         ShowTimer(hud, r);
         hud?.SetScoreCounterVisible(true, "Clears", 0);
         hud?.UpdateGoalText("Clear as many gates as you can!");
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
     }
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
