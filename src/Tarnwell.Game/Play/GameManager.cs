@@ -309,8 +309,15 @@ public sealed class GameManager : Component
         hudController?.UpdateHUD(rules.HudValue(this));
 
         UpdateUI();
-        if (assist != null)
-            assist.SetLiveValues(gateValues, timer, currentLevel.starThresholds.star3Threshold, currentLevel.starThresholds.star2Threshold);
+        GiveAssistLiveValues();
+    }
+
+    /// Hands the live gate values, time and thresholds to the spawn assist.
+    internal void GiveAssistLiveValues()
+    {
+        if (assist == null || currentLevel == null) return;
+        var t = currentLevel.starThresholds;
+        assist.SetLiveValues(gateValues, timer, t.star3Threshold, t.star2Threshold);
     }
 
     /// Shows the seconds left, rounded up.

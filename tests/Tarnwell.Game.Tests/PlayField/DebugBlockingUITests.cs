@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwell.Engine;
+using Tarnwell.Game.Tests.Support;
 using Tarnwell.Game.UI;
 
 namespace Tarnwell.Game.Tests.PlayField;
@@ -27,40 +28,33 @@ public sealed class DebugBlockingUITests
     [InlineData(true, 2)]
     public void The_hits_under_a_tap_are_named_only_when_asked_for(bool logHits, int lines)
     {
-        using var host = new HeadlessHost();
-        var log = new MemoryLogSink();
-        Log.AddThreadSink(log);
-        try
+        using var harness = GameHarness.Create().Build();
+        var host = harness.Host;
+        var log = harness.Lines;
+        DebugBlockingUI debug = null!;
+        host.Register(new SceneDefinition("BlockingTest", 71, b =>
         {
-            DebugBlockingUI debug = null!;
-            host.Register(new SceneDefinition("BlockingTest", 71, b =>
-            {
-                var canvas = b.Create("Canvas");
-                canvas.layer = "UI";
-                canvas.AddComponent(new Canvas());
-                var panel = HudKit.Stretch(canvas, "Panel");
-                panel.AddComponent(new Image { raycastTarget = true });
-                var card = HudKit.Rect(panel, "Card", HudKit.Center, Vector2.Zero, new Vector2(400, 400));
-                card.layer = "Default";
-                card.AddComponent(new Image { raycastTarget = true });
-                debug = b.Create("Input").AddComponent(new DebugBlockingUI { logHits = logHits });
-            }));
-            host.LoadScene("BlockingTest");
-            host.Frame();
-            var hits = host.Runtime.Ui.RaycastAll(new Vector2(540, 960));
-            Assert.Equal(2, hits.Count);
+            var canvas = b.Create("Canvas");
+            canvas.layer = "UI";
+            canvas.AddComponent(new Canvas());
+            var panel = HudKit.Stretch(canvas, "Panel");
+            panel.AddComponent(new Image { raycastTarget = true });
+            var card = HudKit.Rect(panel, "Card", HudKit.Center, Vector2.Zero, new Vector2(400, 400));
+            card.layer = "Default";
+            card.AddComponent(new Image { raycastTarget = true });
+            debug = b.Create("Input").AddComponent(new DebugBlockingUI { logHits = logHits });
+        }));
+        host.LoadScene("BlockingTest");
+        host.Frame();
+        var hits = host.Runtime.Ui.RaycastAll(new Vector2(540, 960));
+        Assert.Equal(2, hits.Count);
 
-            debug.ReportBlockingHits(hits);
-            debug.ReportBlockingHits(null);
+        debug.ReportBlockingHits(hits);
+        debug.ReportBlockingHits(null);
 
-            Assert.Equal(2, hits.Count);
-            Assert.Equal(lines, log.Count(DebugBlockingUI.LinePrefix));
-            Assert.Equal(logHits, log.Contains("DebugBlockingUI: hit 0: Canvas/Panel/Card (layer Default)"));
-            Assert.Equal(logHits, log.Contains("DebugBlockingUI: hit 1: Canvas/Panel (layer UI)"));
-        }
-        finally
-        {
-            Log.RemoveThreadSink(log);
-        }
+        Assert.Equal(2, hits.Count);
+        Assert.Equal(lines, log.Count(DebugBlockingUI.LinePrefix));
+        Assert.Equal(logHits, log.Contains("DebugBlockingUI: hit 0: Canvas/Panel/Card (layer Default)"));
+        Assert.Equal(logHits, log.Contains("DebugBlockingUI: hit 1: Canvas/Panel (layer UI)"));
     }
 }

@@ -25,7 +25,7 @@ public sealed class ClassicRules : GameModeRules
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {
-        int v = GateValue(gm, color);
+        int v = gm.GetRemainingSimsForGate(color);
         if (v >= k)
         {
             v -= k;

@@ -24,7 +24,7 @@ public sealed class ExactMatchRules : GameModeRules
         hud?.SetScoreCounterVisible(true, "Clears", 0);
         if (gm.exactMatchesRequired >= 1) gm.DisplayGameModeIntro();
         else hud?.UpdateGoalText("Exact Match: Clear as many as you can!");
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
         if (gm.assist != null)
         {
             gm.assist.exactClearsSoFar = 0;
@@ -37,7 +37,7 @@ public sealed class ExactMatchRules : GameModeRules
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {
-        if (k != GateValue(gm, color)) return;
+        if (k != gm.GetRemainingSimsForGate(color)) return;
         gm.exactMatchesCleared += 1;
         int v = NextExactNumber(gm.currentLevel!);
         gm.gateValues[color] = v;

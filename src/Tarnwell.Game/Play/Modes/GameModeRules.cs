@@ -22,7 +22,7 @@ public abstract class GameModeRules : IGameModeRules
     /// Takes the passengers off the gate, never below 0.
     public virtual void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {
-        int v = GateValue(gm, color);
+        int v = gm.GetRemainingSimsForGate(color);
         v -= Math.Min(v, k);
         gm.gateValues[color] = v;
         gate.AnimateSimsRemaining(v);
@@ -94,8 +94,6 @@ public abstract class GameModeRules : IGameModeRules
     protected static int CountStars(GameManager gm, int count) =>
         gm.addSecondsLifelineUsed ? 1 : CountRule(count, gm.currentLevel!.starThresholds);
 
-    protected static int GateValue(GameManager gm, GateColor color) => gm.gateValues.TryGetValue(color, out var v) ? v : 0;
-
     /// The HUD bar as a clock of the recipe's time, with its star marks.
     protected static void ShowTimer(HUDController? hud, LevelRecipe r) =>
         hud?.Initialize(HUDMode.Timer, r.timeLimit, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
@@ -106,7 +104,7 @@ public abstract class GameModeRules : IGameModeRules
         InitAllGates(gm, r.initialGateValue);
         ShowTimer(hud, r);
         hud?.UpdateGoalText(goal);
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
     }
 
     protected static void InitAllGates(GameManager gm, int value)
@@ -116,14 +114,6 @@ public abstract class GameModeRules : IGameModeRules
             gate.Initialize(value);
             gm.gateValues[gate.gateColor] = value;
         }
-    }
-
-    /// Hands the live gate values, time and thresholds to the spawn assist.
-    protected static void GiveAssistLiveValues(GameManager gm)
-    {
-        if (gm.assist == null || gm.currentLevel == null) return;
-        var t = gm.currentLevel.starThresholds;
-        gm.assist.SetLiveValues(gm.gateValues, gm.timer, t.star3Threshold, t.star2Threshold);
     }
 
     protected static bool AllGatesEmpty(GameManager gm)

@@ -31,7 +31,7 @@ public sealed class GatePopperRules : GameModeRules
         hud?.Initialize(HUDMode.GateCounter, gp.maxGatesToClear, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
         hud?.SetScoreCounterVisible(true, "Pops", 0);
         gm.DisplayGameModeIntro();
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
         if (gm.assist != null) gm.assist.popperCurrentGateValue = target;
     }
 
@@ -39,7 +39,7 @@ public sealed class GatePopperRules : GameModeRules
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {
-        if (k == GateValue(gm, color)) Pop(gm, gate, color);
+        if (k == gm.GetRemainingSimsForGate(color)) Pop(gm, gate, color);
     }
 
     private static void Pop(GameManager gm, GateController gate, GateColor color)

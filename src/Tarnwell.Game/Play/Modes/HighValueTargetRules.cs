@@ -19,7 +19,7 @@ public sealed class HighValueTargetRules : GameModeRules
         }
         ShowTimer(hud, r);
         hud?.UpdateGoalText("Clear the VIP Gate!");
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
     }
 
     public override bool IsWon(GameManager gm) =>

@@ -20,7 +20,7 @@ public sealed class LinkedGatesRules : GameModeRules
         foreach (var other in gm.AllGameGates)
         {
             if (!other.IsAlive() || other.gateColor == color) continue;
-            int nv = GateValue(gm, other.gateColor) + p;
+            int nv = gm.GetRemainingSimsForGate(other.gateColor) + p;
             gm.gateValues[other.gateColor] = nv;
             other.AnimateSimsRemaining(nv);
         }

@@ -15,7 +15,7 @@ public sealed class PassengerBoardingFrenzyRules : GameModeRules
         gm.levelTarget = r.passengerFrenzyData.passengerTarget;
         hud?.Initialize(HUDMode.Score, r.passengerFrenzyData.passengerTarget, r.starThresholds.star3Threshold, r.starThresholds.star2Threshold);
         hud?.UpdateGoalText(string.Format("Board {0} passengers", gm.levelTarget));
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
     }
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate) => gm.levelProgress += k;

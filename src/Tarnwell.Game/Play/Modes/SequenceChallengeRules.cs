@@ -29,7 +29,7 @@ public sealed class SequenceChallengeRules : GameModeRules
         hud?.Initialize(HUDMode.Timer, 60f, 40f, 20f);
         hud?.ShowBingoCard(ToBingoCardItems(gm.sequenceTasks));
         gm.DisplayGameModeIntro();
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
         gm.assist?.SetSequenceContext(false, BuildSequenceNeedsFromTasks(gm.sequenceTasks));
     }
 
@@ -42,7 +42,7 @@ public sealed class SequenceChallengeRules : GameModeRules
         tasks[index].completed = true;
         gm.sequenceCursor = tasks.Count(t => t.completed);
         gm.hudController?.MarkBingoSlotComplete(index, "#40DFCF", "BingoTick", true);
-        int nv = GateValue(gm, color) + k;
+        int nv = gm.GetRemainingSimsForGate(color) + k;
         gm.gateValues[color] = nv;
         gm.StartRoutine(AnimateGateSequence(gate, nv, 0.3f));
         gm.assist?.SetSequenceContext(false, BuildSequenceNeedsFromTasks(tasks));

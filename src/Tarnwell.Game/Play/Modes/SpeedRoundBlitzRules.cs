@@ -17,12 +17,12 @@ public sealed class SpeedRoundBlitzRules : GameModeRules
         ShowTimer(hud, r);
         hud?.SetScoreCounterVisible(true, "Clears", 0);
         hud?.UpdateGoalText("Clear as many gates as you can!");
-        GiveAssistLiveValues(gm);
+        gm.GiveAssistLiveValues();
     }
 
     public override void OnBoarded(GameManager gm, int k, GateColor color, GateController gate)
     {
-        if (k < GateValue(gm, color)) return;
+        if (k < gm.GetRemainingSimsForGate(color)) return;
         int refill = gm.currentLevel!.speedRoundBlitzData.gateValue;
         gm.levelProgress += 1;
         gm.gateValues[color] = refill;
