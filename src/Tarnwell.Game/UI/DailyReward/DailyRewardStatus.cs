@@ -15,7 +15,7 @@ public sealed class DailyRewardStatus : Component
     public const string WaitFormat = "Next reward in {0:D2}h {1:D2}m";
     public const string ClaimedFormat = "Day {0} is already claimed";
     public const string NotYetFormat = "Claim day {0} first";
-    public const string RefusalSound = "Dismiss";
+    public const string RefusalSound = PlayFieldRefusal.Sound;
 
     public Label? statusText;
     public float messageSeconds = 2.2f;
