@@ -71,8 +71,7 @@ public sealed class NotificationManager : Component
         if (Prefs.GetInt(PrefKeys.ReminderPermissionAsked) != 0) yield break;
         Prefs.SetInt(PrefKeys.ReminderPermissionAsked, 1);
         Prefs.Save();
-        var asking = RequestNotificationPermission();
-        while (asking.MoveNext()) yield return asking.Current;
+        yield return RequestNotificationPermission();
     }
 
     private IEnumerator RequestNotificationPermission()

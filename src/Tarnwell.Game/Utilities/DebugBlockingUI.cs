@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwell.Engine;
+using Tarnwell.Game.Play;
 
 namespace Tarnwell.Game;
 
@@ -24,12 +25,6 @@ public sealed class DebugBlockingUI : Component
     }
 
     /// The names of the object and its ancestors, from the root down, joined by "/"; empty for none.
-    public static string GetHierarchyPath(SceneObject? obj)
-    {
-        if (obj == null) return "";
-        var names = new List<string>();
-        for (var t = obj.transform; t != null; t = t.parent) names.Add(t.sceneObject.name);
-        names.Reverse();
-        return string.Join("/", names);
-    }
+    public static string GetHierarchyPath(SceneObject? obj) =>
+        obj == null ? "" : InputManager.GetHierarchyPath(obj);
 }

@@ -254,7 +254,8 @@ public sealed class EconomyManager : Component
     private static double HoursSinceClaim(PlayerDataManager player) =>
         (Time.UtcNow - PackedTime.Unpack(player.LastStreakClaimTimestamp)).TotalHours;
 
-    private static int CurrentStreakDay(PlayerDataManager player) => Math.Max(1, player.DailyStreakDay);
+    /// The day the streak stands on: a fresh or reset streak reads as day 1.
+    internal static int CurrentStreakDay(PlayerDataManager player) => Math.Max(1, player.DailyStreakDay);
 
     /// Resets a broken streak to a claimable day 1 and shows the glow while a reward waits.
     /// Returns whether the streak was reset.

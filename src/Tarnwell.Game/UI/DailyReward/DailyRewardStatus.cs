@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwell.Engine;
+using Tarnwell.Game.Meta;
 using Tarnwell.Game.Presentation;
 using Tarnwell.Game.Progress;
 
@@ -14,7 +15,7 @@ public sealed class DailyRewardStatus : Component
     public const string WaitFormat = "Next reward in {0:D2}h {1:D2}m";
     public const string ClaimedFormat = "Day {0} is already claimed";
     public const string NotYetFormat = "Claim day {0} first";
-    public const string RefusalSound = "Dismiss";
+    public const string RefusalSound = PlayFieldRefusal.Sound;
 
     public Label? statusText;
     public float messageSeconds = 2.2f;
@@ -49,7 +50,7 @@ public sealed class DailyRewardStatus : Component
     /// The status now: the current day is ready, or the time until it opens.
     public static string StatusText(PlayerDataManager player)
     {
-        int day = Math.Max(1, player.DailyStreakDay);
+        int day = EconomyManager.CurrentStreakDay(player);
         var left = TimeUntilReady(player);
         if (left <= TimeSpan.Zero) return string.Format(CultureInfo.InvariantCulture, ReadyFormat, day);
         // Counted up to the next minute, so the last minute reads 00h 01m rather than 00h 00m.
@@ -66,7 +67,7 @@ public sealed class DailyRewardStatus : Component
     {
         var player = PlayerDataManager.Instance;
         if (player == null) return;
-        int current = Math.Max(1, player.DailyStreakDay);
+        int current = EconomyManager.CurrentStreakDay(player);
         string message = tile.IsClaimed || tile.Day < current
             ? string.Format(CultureInfo.InvariantCulture, ClaimedFormat, tile.Day)
             : tile.Day > current

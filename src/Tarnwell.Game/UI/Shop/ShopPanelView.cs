@@ -21,7 +21,7 @@ public sealed class ShopPanelView : Component
 
     public float messageSeconds = 2.2f;
 
-    public const string RefusalSound = "Dismiss";
+    public const string RefusalSound = PlayFieldRefusal.Sound;
 
     private float _messageLeft;
 
