@@ -7,8 +7,6 @@ namespace Tarnwell.Desktop;
 /// and written, so a bad <c>--data-dir</c> or home folder gives a message and status 2, not a crash.
 public static class DataFolderCheck
 {
-    public const int ExitCode = 2;
-
     private const string ProbeName = ".tarnwell-write-check";
 
     /// Null when the folders are usable (they exist afterwards); else the message for the terminal.

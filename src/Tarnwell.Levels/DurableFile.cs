@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tarnwell.Levels;
@@ -22,6 +23,17 @@ public static class DurableFile
     public static string TempPathFor(string path) => path + TempSuffix;
 
     public static string BackupPathFor(string path) => path + BackupSuffix;
+
+    /// Where a damaged <paramref name="path"/> is moved aside: <c>name.corrupt-yyyyMMddTHHmmssZ</c>
+    /// stamped with <paramref name="utc"/>, with <c>-1</c>, <c>-2</c>, ... added while that name is taken.
+    public static string SetAsidePathFor(string path, DateTime utc, FileSystem? files = null)
+    {
+        files ??= FileSystem.Real;
+        var stamp = utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 1; files.FileExists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        return target;
+    }
 
     /// Writes <paramref name="text"/> as UTF-8 without a byte-order mark; see <see cref="Write"/>.
     public static void WriteAllText(string path, string text, FileSystem? files = null) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -296,9 +295,7 @@ public sealed class PreferencesStore
     private void SetAside(string path, string error)
     {
         if (_saveBlockedBy != null) return;
-        var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 1; _files.FileExists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        var target = DurableFile.SetAsidePathFor(path, _utcNow().ToUniversalTime(), _files);
         try
         {
             _files.Move(path, target, overwrite: false);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarnwell.Engine;
 using Tarnwell.Levels;
 
@@ -20,9 +19,7 @@ internal static class StoredJson
         if (main == Outcome.Unreadable) return null;
         if (main == Outcome.Damaged)
         {
-            var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            var target = $"{path}.corrupt-{stamp}";
-            for (var n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+            var target = DurableFile.SetAsidePathFor(path, utcNow);
             try
             {
                 File.Move(path, target);
