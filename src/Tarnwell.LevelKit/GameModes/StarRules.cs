@@ -6,16 +6,12 @@ namespace Tarnwell.LevelKit;
 /// mode, or its time limit moves under its thresholds, they are derived again in the right unit.
 internal static class StarRules
 {
-    public static bool UsesTime(LevelRecipe r) => RecipeRules.StarsUseTime(r);
-
-    public static int? CountCeiling(LevelRecipe r) => RecipeRules.StarCountCeiling(r);
-
     /// Sets both thresholds from the recipe's own goals (count rule) or time limit (time rule).
     public static void Derive(LevelRecipe r)
     {
         var s = r.starThresholds;
         float time = r.timeLimit;
-        if (UsesTime(r))
+        if (RecipeRules.StarsUseTime(r))
         {
             switch (r.gameMode)
             {
@@ -68,8 +64,8 @@ internal static class StarRules
     {
         int s2 = r.starThresholds.star2Threshold, s3 = r.starThresholds.star3Threshold;
         if (s2 < 0 || s3 < 0 || s2 > s3) return false;
-        if (UsesTime(r)) return s3 < r.timeLimit;
-        int? ceiling = CountCeiling(r);
+        if (RecipeRules.StarsUseTime(r)) return s3 < r.timeLimit;
+        int? ceiling = RecipeRules.StarCountCeiling(r);
         return ceiling is not int c || s3 <= Math.Max(0, c);
     }
 

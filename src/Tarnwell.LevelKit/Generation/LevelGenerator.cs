@@ -157,6 +157,5 @@ public static class LevelGenerator
 
     private static float ClampTime(float seconds) => Math.Clamp(seconds, MinTime, MaxTime);
 
-
     internal static float RoundTo15(float value) => Rounding.ToStep(value, 15f);
 }

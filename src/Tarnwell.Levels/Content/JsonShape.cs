@@ -11,7 +11,6 @@ public readonly record struct JsonShape(JsonToken Root, IReadOnlyList<string> Ke
     /// The shape, or a shape with root None when the text is not JSON.
     public static JsonShape Of(ReadOnlySpan<byte> json)
     {
-        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
         try
         {
             var reader = new ContentJsonReader(json);
