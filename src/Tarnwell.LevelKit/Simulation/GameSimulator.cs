@@ -94,6 +94,14 @@ public sealed class GameSimulator
     private int _cellsFilled;
     private int _planesUsed;
 
+    // The level's constants of the roll-driven modes (Gate Popper, Sequence Challenge), worked out once:
+    // the clock at the start, what one roll costs, and its chance of a pop or a filled cell.
+    private readonly GatePopperSettings _popper;
+    private readonly SequenceChallengeSettings _sequence;
+    private readonly float _startTime;
+    private readonly float _rollCost;
+    private readonly float _rollChance;
+
     // Per-run values of the recipe read at set-up.
     private int _maxPlanes;
     private int _kLow, _kHigh;
@@ -124,6 +132,22 @@ public sealed class GameSimulator
         _rerollThreshold = profile.rerollUseThreshold;
         _maxRerolls = profile.maxRerollsToUse;
         _planesInPattern = new SimulatedPlane[Math.Max(0, recipe.maxPlanesInPattern)];
+
+        _popper = recipe.gatePopperData ?? new GatePopperSettings();
+        _sequence = recipe.sequenceChallengeData ?? new SequenceChallengeSettings();
+        _startTime = recipe.timeLimit - profile.initialThinkTime;
+        int planes = Math.Clamp(recipe.maxPlanesInPattern, 3, 6);
+        if (recipe.gameMode == GameMode.GatePopper)
+        {
+            int steps = Math.Max(0, (recipe.maxPlaneValue - recipe.minPlaneValue) / 5) + 1;
+            _rollChance = 1f - MathF.Pow(1f - 1f / steps, planes);
+            _rollCost = Math.Max(planes / 1.25f, 0.75f) + 0.35f * _analysisTime;
+        }
+        else if (recipe.gameMode == GameMode.SequenceChallenge)
+        {
+            _rollChance = SequenceChance(recipe.minPlaneValue, recipe.maxPlaneValue, _sequence.cardType, planes);
+            _rollCost = Math.Max(planes / 1.2f, 0.9f) + 0.4f * _analysisTime;
+        }
     }
 
     public PlayerProfile Profile => _profile;
@@ -358,9 +382,12 @@ public sealed class GameSimulator
     /// v taken to the nearest multiple of 5 (halves to even), then kept in min..max; min wins when min > max.
     internal static int Clamp5(int v, int min, int max)
     {
-        int m = Passengers.Round5(v);
+        // The nearest multiple of 5 in whole numbers: v / 5 is never halfway between two of them, so there is
+        // no tie to break, and a pop costs no call into floating-point rounding.
+        long t = (long)v + 2;
+        long m = (t >= 0 ? t / 5 : (t - 4) / 5) * 5;
         if (m < min) return min;
-        return m < max ? m : max;
+        return m < max ? (int)m : max;
     }
 
     /// A target number: one of the recipe's fixed numbers, or a multiple of 5 drawn from the window.
@@ -382,6 +409,7 @@ public sealed class GameSimulator
 
     // A draw from [0, 2^24) is the generator's top 24 bits (its multiply-and-reject never rejects for a power
     // of two), taken here without the 128-bit multiply, which precompiled code cannot inline.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Roll() =>
         (_fastRng != null ? (int)(_fastRng.NextUInt64() >> (64 - RollBits)) : _rng.Range(0, RollSteps)) * RollScale;
 
@@ -476,78 +504,89 @@ public sealed class GameSimulator
 
     // ---- Gate Popper ----
 
+    // The roll loops keep the run's clock and counters in locals and store them once at the end.
     private SimulationResult RunGatePopper()
     {
-        var popper = _recipe.gatePopperData ?? new GatePopperSettings();
+        var popper = _popper;
         int min = _recipe.minPlaneValue, max = _recipe.maxPlaneValue;
         _popperPops = 0;
         _rerollsUsed = 0;
-        _timer = _recipe.timeLimit - _profile.initialThinkTime;
+        _timer = _startTime;
         _popperValue = InitPopper();
-
-        int planes = Math.Clamp(_recipe.maxPlanesInPattern, 3, 6);
-        float stepCost = Math.Max(planes / 1.25f, 0.75f);
         if (_timer <= 0f) return End(new SimulationResult(true, 0f, 0), RunEndReason.TimeUp);
 
-        int steps = Math.Max(0, (max - min) / 5) + 1;
-        float chance = 1f - MathF.Pow(1f - 1f / steps, planes);
-        float cost = stepCost + 0.35f * _analysisTime;
+        float timer = _timer, cost = _rollCost, chance = _rollChance;
         int increment = Math.Max(5, popper.incrementPerClear);
-        do
+        int maxPops = popper.maxGatesToClear, maxSteps = MaxSteps;
+        int steps = 0, pops = 0;
+        SimulationResult result;
+        RunEndReason reason;
+        while (true)
         {
-            if (_steps >= MaxSteps)
-                return End(new SimulationResult(false, 0f, 0), RunEndReason.StepCap);
-            _steps++;
-            _timer -= cost;
+            if (steps >= maxSteps)
+            {
+                (result, reason) = (new SimulationResult(false, 0f, 0), RunEndReason.StepCap);
+                break;
+            }
+            steps++;
+            timer -= cost;
             if (Roll() <= chance)
             {
-                _popperPops++;
+                pops++;
                 _popperValue = popper.randomWithinRange
                     ? NextExact(min, max)
                     : Clamp5(_popperValue + increment, min, max);
-                _timer += 0.8f;
+                timer += 0.8f;
             }
-            if (popper.maxGatesToClear > 0 && _popperPops >= popper.maxGatesToClear)
-                return End(new SimulationResult(true, Math.Max(0f, _timer), 0), RunEndReason.Goal);
+            if (maxPops > 0 && pops >= maxPops)
+            {
+                (result, reason) = (new SimulationResult(true, Math.Max(0f, timer), 0), RunEndReason.Goal);
+                break;
+            }
+            if (!(timer > 0f))
+            {
+                (result, reason) = (new SimulationResult(true, pops, 0), RunEndReason.TimeUp);
+                break;
+            }
         }
-        while (_timer > 0f);
-
-        return End(new SimulationResult(true, _popperPops, 0), RunEndReason.TimeUp);
+        _timer = timer;
+        _steps = steps;
+        _popperPops = pops;
+        return End(result, reason);
     }
 
     // ---- Sequence Challenge ----
 
     private SimulationResult RunSequenceChallenge()
     {
-        var sequence = _recipe.sequenceChallengeData ?? new SequenceChallengeSettings();
         _rerollsUsed = 0;
-        _timer = _recipe.timeLimit - _profile.initialThinkTime;
-        int planes = Math.Clamp(_recipe.maxPlanesInPattern, 3, 6);
-        float chance = SequenceChance(_recipe.minPlaneValue, _recipe.maxPlaneValue, sequence.cardType, planes);
-        float stepCost = Math.Max(planes / 1.2f, 0.9f);
-        int target = Math.Clamp(sequence.cardSize, 2, 8);
-        float cost = stepCost + 0.4f * _analysisTime;
-        bool ordered = sequence.ordered;
-
-        int filled = 0;
-        while (_timer > 0f && filled < target)
+        float timer = _startTime, cost = _rollCost, chance = _rollChance;
+        int target = Math.Clamp(_sequence.cardSize, 2, 8);
+        bool ordered = _sequence.ordered;
+        int maxSteps = MaxSteps;
+        int steps = 0, filled = 0;
+        bool capped = false;
+        while (timer > 0f && filled < target)
         {
-            if (_steps >= MaxSteps)
+            if (steps >= maxSteps)
             {
-                _cellsFilled = filled;
-                return End(new SimulationResult(false, 0f, 0), RunEndReason.StepCap);
+                capped = true;
+                break;
             }
-            _steps++;
-            _timer -= cost;
+            steps++;
+            timer -= cost;
             if (Roll() <= chance)
             {
                 filled++;
-                if (!ordered) _timer += 1f;
+                if (!ordered) timer += 1f;
             }
         }
+        _timer = timer;
+        _steps = steps;
         _cellsFilled = filled;
+        if (capped) return End(new SimulationResult(false, 0f, 0), RunEndReason.StepCap);
         return filled >= target
-            ? End(new SimulationResult(true, Math.Max(0f, _timer), 0), RunEndReason.Goal)
+            ? End(new SimulationResult(true, Math.Max(0f, timer), 0), RunEndReason.Goal)
             : End(new SimulationResult(false, 0f, 0), RunEndReason.TimeUp);
     }
 

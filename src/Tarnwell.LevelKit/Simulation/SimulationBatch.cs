@@ -62,7 +62,7 @@ public static class SimulationBatch
     private const long InlineRuns = 4 * ChunkSize;
 
     /// Plays every chunk. Workers are plain threads that take chunks in order from a shared counter, each with
-    /// its own generators kept across its chunks; the calling thread works too. A chunk's sums depend only on
+    /// its own generators kept across its chunks; the calling thread is worker 0. A chunk's sums depend only on
     /// its level and runs, so which thread plays it changes nothing.
     private static void PlayAll(ChunkSums[] sums, int chunksPerLevel, IReadOnlyList<LevelRecipe> recipes,
         PlayerProfile[] profiles, int runs, int seed, int threads)
@@ -95,14 +95,45 @@ public static class SimulationBatch
 
         long total = (long)runs * recipes.Count;
         int workers = total <= InlineRuns ? 1 : Math.Min(threads, sums.Length);
-        var started = new Thread[workers - 1];
-        for (int i = 0; i < started.Length; i++)
+        using var finished = new CountdownEvent(workers - 1);
+
+        // Worker `first` starts workers first+1 .. end-1: it hands the upper half of the range to a new thread
+        // and keeps halving, so the last worker runs after about log2(workers) thread starts, not workers - 1.
+        void Launch(int first, int end)
         {
-            started[i] = new Thread(Work) { IsBackground = true, Name = $"simulate {i + 1}" };
-            started[i].Start();
+            while (end - first > 1)
+            {
+                int mid = (first + end + 1) / 2, last = end;
+                try
+                {
+                    var thread = new Thread(() =>
+                    {
+                        try
+                        {
+                            Launch(mid, last);
+                            Work();
+                        }
+                        finally
+                        {
+                            finished.Signal();
+                        }
+                    }) { IsBackground = true, Name = $"simulate {mid}" };
+                    thread.Start();
+                }
+                catch (Exception e)
+                {
+                    // The range's workers never run; the others stop, and the caller throws.
+                    Interlocked.CompareExchange(ref failure, e, null);
+                    Volatile.Write(ref next, sums.Length);
+                    finished.Signal(last - mid);
+                }
+                end = mid;
+            }
         }
+
+        Launch(0, workers);
         Work();
-        foreach (var thread in started) thread.Join();
+        finished.Wait();
         if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
@@ -130,9 +161,12 @@ public static class SimulationBatch
     {
         var simulator = new GameSimulator(recipe, profile, random, rng);
         var sums = new ChunkSums();
+        ulong levelSeed = RunSeed.ForLevel(seed, level);
         for (int run = first; run < first + count; run++)
         {
-            Seed(random, rng, seed, level, run);
+            ulong runSeed = RunSeed.ForRun(levelSeed, run);
+            random.Reseed(runSeed);
+            rng.Reseed(RunSeed.Derive(runSeed));
             var result = simulator.Run();
             var detail = simulator.LastDetail;
             sums.Runs++;

@@ -49,6 +49,14 @@ public class OtherModesPlayTests
     public void Clamp5_rounds_to_a_multiple_of_5_inside_the_window(int v, int min, int max, int expected) =>
         Assert.Equal(expected, GameSimulator.Clamp5(v, min, max));
 
+    [Fact]
+    public void Clamp5_rounds_as_the_game_rounds_passenger_counts()
+    {
+        var values = Enumerable.Range(-1000, 2001).Concat([int.MaxValue, int.MaxValue - 2, int.MaxValue - 3, int.MinValue + 3]);
+        foreach (int v in values)
+            Assert.Equal(Math.Clamp(Passengers.Round5(v), int.MinValue + 5, int.MaxValue), GameSimulator.Clamp5(v, int.MinValue + 5, int.MaxValue));
+    }
+
     [Theory]
     [InlineData(0, 10, 35, 10)]
     [InlineData(22, 10, 35, 20)]
