@@ -73,11 +73,11 @@ public sealed class GameSimulator
 
     private float _timer;
     private int _rerollsUsed;
-    // Per-colour tables in fixed slots: a colour masked with 3 needs no bounds check, and slot 3 stays
+    // Per-colour tables in four slots: a colour masked with 3 always falls in one, and slot 3 stays
     // an unused gate at 0. A last-use time of NaN means the gate has not been used: every
     // comparison with NaN is false, so such a gate is never busy.
     private Four<int> _gateValues;
-    private Four<float> _gateLastUseTime;
+    private readonly float[] _gateLastUseTime = new float[GateCount + 1];
     private SimulatedPlane[] _planesInPattern;
     private int _patternCount;
     private readonly SimulatedPlane[] _planesOnRunway = new SimulatedPlane[RunwaySize + 1];
@@ -246,8 +246,10 @@ public sealed class GameSimulator
         // Strictly greater keeps the first of equal scores, and dispatches are collected first.
         int bestScore = int.MinValue;
         int bestIndex = -1;
-        var runway = new ReadOnlySpan<SimulatedPlane>(_planesOnRunway, 0, _runwayCount);
-        for (int i = 0; i < runway.Length; i++)
+        // Plain array loops: a span over the plane type would need code compiled at run time.
+        var runway = _planesOnRunway;
+        int runwayCount = _runwayCount;
+        for (int i = 0; i < runwayCount; i++)
         {
             var plane = runway[i];
             int g = (int)plane.Color & 3;
@@ -258,10 +260,11 @@ public sealed class GameSimulator
             bestScore = better ? score : bestScore;
             bestIndex = better ? i : bestIndex;
         }
-        if (runway.Length <= 2)
+        if (runwayCount <= 2)
         {
-            var pattern = new ReadOnlySpan<SimulatedPlane>(_planesInPattern, 0, _patternCount);
-            for (int i = 0; i < pattern.Length; i++)
+            var pattern = _planesInPattern;
+            int patternCount = _patternCount;
+            for (int i = 0; i < patternCount; i++)
             {
                 var plane = pattern[i];
                 int need = _gateValues[(int)plane.Color & 3];

@@ -18,11 +18,17 @@ public sealed class LevelStats
     public double MeanClears { get; init; }
     public double MeanCells { get; init; }
     /// Runs per end reason, indexed by `RunEndReason`.
-    public IReadOnlyList<int> EndReasons { get; init; } = new int[5];
+    public IReadOnlyList<int> EndReasons
+    {
+        get => _endReasons;
+        init => _endReasons = value as int[] ?? value.ToArray();
+    }
+
+    private readonly int[] _endReasons = new int[5];
 
     public double WinRate => Runs == 0 ? 0 : (double)Wins / Runs;
 
-    public int Ended(RunEndReason reason) => EndReasons[(int)reason];
+    public int Ended(RunEndReason reason) => _endReasons[(int)reason];
 
     /// The 95% Wilson score interval of the win rate.
     public (double Low, double High) WinRateInterval => Wilson(Wins, Runs);

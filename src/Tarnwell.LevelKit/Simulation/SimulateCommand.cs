@@ -1,3 +1,4 @@
+using System.Text;
 using Tarnwell.LevelKit.Commands;
 using Tarnwell.Levels;
 
@@ -42,7 +43,7 @@ public static class SimulateCommand
                 output.Write(Usage);
                 return 0;
             }
-            return Run(reader, output, error, readFile, processorCount);
+            return Run(reader, output, error, readFile, path => Encoding.UTF8.GetBytes(readFile(path)), processorCount);
         }
         catch (UsageException e)
         {
@@ -50,10 +51,12 @@ public static class SimulateCommand
         }
     }
 
+    // The recipe file is read as bytes and parsed as such: its text is never decoded to a string and back.
     internal static int Run(ArgReader a, CommandContext ctx) =>
-        Run(a, ctx.Out, ctx.Error, path => Input.Read(ctx, path), Environment.ProcessorCount);
+        Run(a, ctx.Out, ctx.Error, path => Input.Read(ctx, path), path => Input.ReadBytes(ctx, path), Environment.ProcessorCount);
 
-    private static int Run(ArgReader a, TextWriter output, TextWriter error, Func<string, string> readFile, int processorCount)
+    private static int Run(ArgReader a, TextWriter output, TextWriter error, Func<string, string> readFile,
+        Func<string, byte[]> readBytes, int processorCount)
     {
         if (a.Positionals.Count == 0) throw new UsageException("FILE is missing");
         if (a.Positionals.Count > 1) throw new UsageException($"unexpected argument '{a.Positionals[1]}'");
@@ -87,7 +90,7 @@ public static class SimulateCommand
                 profile = PlayerProfileJson.Read(readFile(profilePath), Path.GetFileName(profilePath));
                 profileName = Path.GetFileName(profilePath);
             }
-            recipes = RecipeJson.ReadList(readFile(file), Path.GetFileName(file));
+            recipes = RecipeJson.ReadList(readBytes(file), Path.GetFileName(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or RecipeFormatException or InvalidProfileException
                                        or AssetFormatException)

@@ -22,7 +22,8 @@ public static class SimulationReport
     public static string Table(IReadOnlyList<LevelStats> levels, string source, string profileName, int runs, int seed)
     {
         var sb = new StringBuilder();
-        sb.Append(Inv, $"{source}: {levels.Count} levels x {runs} runs, seed {seed}, profile {profileName}\n\n");
+        sb.Append(source).Append(": ").Append(Whole(levels.Count)).Append(" levels x ").Append(Whole(runs)).Append(" runs, seed ")
+            .Append(Whole(seed)).Append(", profile ").Append(profileName).Append("\n\n");
         int nameWidth = 4;
         foreach (var s in levels) nameWidth = Math.Max(nameWidth, s.Name.Length);
         nameWidth = Math.Min(nameWidth, MaxNameWidth);
@@ -41,9 +42,11 @@ public static class SimulationReport
             capped += s.Ended(RunEndReason.StepCap);
         }
         double rate = allRuns == 0 ? 0 : (double)allWins / allRuns;
-        sb.Append(Inv, $"\nall levels: {allWins} of {allRuns} runs won ({Percent(rate)})\n");
+        sb.Append("\nall levels: ").Append(Whole(allWins)).Append(" of ").Append(Whole(allRuns)).Append(" runs won (")
+            .Append(Percent(rate)).Append(")\n");
         if (capped > 0)
-            sb.Append(Inv, $"{capped} runs were stopped after {GameSimulator.DefaultMaxSteps} steps and count as losses\n");
+            sb.Append(Whole(capped)).Append(" runs were stopped after ").Append(Whole(GameSimulator.DefaultMaxSteps))
+                .Append(" steps and count as losses\n");
         return sb.ToString();
     }
 
@@ -54,8 +57,14 @@ public static class SimulationReport
         foreach (var s in levels)
         {
             var (low, high) = s.WinRateInterval;
-            sb.Append(Inv, $"{s.LevelIndex + 1},{CsvText(s.Name)},{RecipeReader.ModeName(s.Mode)},{s.Runs},{s.Wins},{N(s.WinRate)},{N(low)},{N(high)},{N(s.MeanScore)},{N(s.MeanLifelines)},{N(s.MeanTimeLeft)},{N(s.MeanPops)},{N(s.MeanClears)},{N(s.MeanCells)},");
-            sb.Append(Inv, $"{s.Ended(RunEndReason.Goal)},{s.Ended(RunEndReason.TimeUp)},{s.Ended(RunEndReason.NoMove)},{s.Ended(RunEndReason.FleetExhausted)},{s.Ended(RunEndReason.StepCap)}\n");
+            sb.Append(Whole(s.LevelIndex + 1)).Append(',').Append(CsvText(s.Name)).Append(',').Append(RecipeReader.ModeName(s.Mode))
+                .Append(',').Append(Whole(s.Runs)).Append(',').Append(Whole(s.Wins)).Append(',').Append(N(s.WinRate))
+                .Append(',').Append(N(low)).Append(',').Append(N(high)).Append(',').Append(N(s.MeanScore))
+                .Append(',').Append(N(s.MeanLifelines)).Append(',').Append(N(s.MeanTimeLeft)).Append(',').Append(N(s.MeanPops))
+                .Append(',').Append(N(s.MeanClears)).Append(',').Append(N(s.MeanCells));
+            for (var reason = RunEndReason.Goal; reason <= RunEndReason.StepCap; reason++)
+                sb.Append(',').Append(Whole(s.Ended(reason)));
+            sb.Append('\n');
         }
         return sb.ToString();
     }
@@ -106,19 +115,49 @@ public static class SimulationReport
 
     private const int MaxNameWidth = 32;
 
-    // One table row in fixed columns. Plain ToString and padding rather than an interpolated string with
-    // alignments: the table is most of a short command's output, and this path needs no generic formatting
-    // code compiled at run time.
+    // One table row in fixed columns. Reports are written with plain appends of strings formatted one by one,
+    // and padding cut from a string of spaces: a short command's run then needs no generic formatting or
+    // padding code compiled at run time.
     private static void Row(StringBuilder sb, string level, string name, int nameWidth, string mode, string runs,
         string winRate, string ci, string score, string lifelines, string timeLeft, string pops, string clears,
         string cells, string capped)
     {
-        sb.Append(level.PadLeft(5)).Append("  ").Append(name.PadRight(nameWidth)).Append("  ").Append(mode.PadRight(23))
-            .Append("  ").Append(runs.PadLeft(7)).Append("  ").Append(winRate.PadLeft(8)).Append("  ").Append(ci.PadLeft(15))
-            .Append("  ").Append(score.PadLeft(8)).Append("  ").Append(lifelines.PadLeft(9)).Append("  ").Append(timeLeft.PadLeft(9))
-            .Append("  ").Append(pops.PadLeft(6)).Append("  ").Append(clears.PadLeft(6)).Append("  ").Append(cells.PadLeft(5))
-            .Append("  ").Append(capped.PadLeft(6)).Append('\n');
+        Right(sb, level, 5);
+        Left(sb.Append("  "), name, nameWidth);
+        Left(sb.Append("  "), mode, 23);
+        Right(sb.Append("  "), runs, 7);
+        Right(sb.Append("  "), winRate, 8);
+        Right(sb.Append("  "), ci, 15);
+        Right(sb.Append("  "), score, 8);
+        Right(sb.Append("  "), lifelines, 9);
+        Right(sb.Append("  "), timeLeft, 9);
+        Right(sb.Append("  "), pops, 6);
+        Right(sb.Append("  "), clears, 6);
+        Right(sb.Append("  "), cells, 5);
+        Right(sb.Append("  "), capped, 6);
+        sb.Append('\n');
     }
+
+    private const string Spaces = "                                ";
+
+    private static void Pad(StringBuilder sb, int count)
+    {
+        for (; count > 0; count -= Spaces.Length) sb.Append(Spaces, 0, Math.Min(count, Spaces.Length));
+    }
+
+    private static void Right(StringBuilder sb, string text, int width)
+    {
+        Pad(sb, width - text.Length);
+        sb.Append(text);
+    }
+
+    private static void Left(StringBuilder sb, string text, int width)
+    {
+        sb.Append(text);
+        Pad(sb, width - text.Length);
+    }
+
+    private static string Whole(long value) => value.ToString(Inv);
 
     private static string Two(double value) => value.ToString("0.00", Inv);
 
