@@ -7,12 +7,19 @@ namespace Tarnwell.Levels.Tests;
 /// commas allowed, and reads the same tokens and values.
 public class ContentJsonReaderTests
 {
+    // Longer than the reader's stack buffer for texts.
+    private const string LongText =
+        "0123456789abcdefghijklmnopqrstuvwxyz0123456789abcdefghijklmnopqrstuvwxyz0123456789abcdefghijklmnopqrstuvwxyz" +
+        "0123456789abcdefghijklmnopqrstuvwxyz0123456789abcdefghijklmnopqrstuvwxyz0123456789abcdefghijklmnopqrstuvwxyz" +
+        "0123456789abcdefghijklmnopqrstuvwxyz0123456789abcdefghijklmnopqrstuvwxyz0123456789abcdefghijklmnopqrstuvwxyz";
+
     [Theory]
     [InlineData("{}")]
     [InlineData("[]")]
     [InlineData("  {\"a\": 1, \"b\": [true, false, null], \"c\": {\"d\": \"e\"}}  ")]
     [InlineData("[1, -2, 0, -0, 3.25, 1e39, -1E-5, 2147483648, 12.0]")]
     [InlineData("[\"\\\"\\\\\\/\\b\\f\\n\\r\\t\", \"\\u00e9\\ud83d\\ude00\", \"plain é 😀\"]")]
+    [InlineData("{\"ascii key\": \"ascii text\", \"clé\": \"\", \"long\": \"" + LongText + "\", \"long é\": \"é" + LongText + "\"}")]
     [InlineData("// lead\n{ /* inside */ \"a\" : 1, // after\n \"b\": 2, }")]
     [InlineData("[1, 2, ]")]
     [InlineData("\"just text\"")]

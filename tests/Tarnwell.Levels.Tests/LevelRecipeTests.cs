@@ -100,6 +100,19 @@ public class LevelRecipeTests
     }
 
     [Theory]
+    [InlineData("GatePopper", "Mixed", "Red")]
+    [InlineData("gatepopper", "MIXED", "red")]
+    [InlineData("gatePOPPER", "mixed", "rED")]
+    public void Enum_names_are_read_in_any_letter_case(string mode, string card, string colour)
+    {
+        var recipe = RecipeJson.Read(
+            $"{{\"gameMode\": \"{mode}\", \"sequenceChallengeData\": {{\"cardType\": \"{card}\", \"authoredColors\": [\"{colour}\", \"Blue\"]}}}}");
+        Assert.Equal(GameMode.GatePopper, recipe.gameMode);
+        Assert.Equal(SequenceCardType.Mixed, recipe.sequenceChallengeData.cardType);
+        Assert.Equal([GateColor.Red, GateColor.Blue], recipe.sequenceChallengeData.authoredColors);
+    }
+
+    [Theory]
     [InlineData("[{\"levelNumber\":1},{\"levelNumber\":2}]", 2)]
     [InlineData("{\"sagaID\":\"X\",\"levelRecipes\":[{\"levelNumber\":1}]}", 1)]
     [InlineData("{\"sagaID\":\"X\",\"levelRecipes\":[]}", 0)]

@@ -12,7 +12,7 @@ internal sealed class ArgReader
         var values = new HashSet<string>(valueOptions);
         var flags = new HashSet<string>(flagOptions) { "--help", "-h" };
         var reader = new ArgReader();
-        var list = args.ToList();
+        var list = new List<string>(args);
         for (int i = 0; i < list.Count; i++)
         {
             string arg = list[i];
@@ -43,7 +43,7 @@ internal sealed class ArgReader
 
     public bool Has(string flag) => _flags.Contains(flag);
 
-    public string? Value(string option) => _values.GetValueOrDefault(option);
+    public string? Value(string option) => _values.TryGetValue(option, out string? value) ? value : null;
 
     public int Int(string option, int fallback)
     {

@@ -99,8 +99,9 @@ public static class SimulateCommand
             return 1;
         }
 
-        var problems = recipes.Select((r, i) => SimulationRecipeCheck.ReportProblem(r) is string p ? $"level {i + 1}: {p}" : null)
-            .OfType<string>().ToList();
+        var problems = new List<string>();
+        for (int i = 0; i < recipes.Count; i++)
+            if (SimulationRecipeCheck.ReportProblem(recipes[i]) is string problem) problems.Add($"level {i + 1}: {problem}");
         if (problems.Count > 0)
         {
             error.WriteLine($"levelkit simulate: {Path.GetFileName(file)} holds recipes that cannot be simulated:");

@@ -51,6 +51,7 @@ public ref struct ContentJsonReader
     private int _valueStart;
     private int _valueLength;
     private bool _escaped;
+    private bool _ascii;
 
     public ContentJsonReader(ReadOnlySpan<byte> json)
     {
@@ -125,7 +126,18 @@ public ref struct ContentJsonReader
     {
         if (TokenType is not (JsonToken.String or JsonToken.PropertyName)) throw new InvalidOperationException($"a {TokenType} is not text");
         var raw = _json.Slice(_valueStart, _valueLength);
-        return _escaped ? Unescape(raw) : Encoding.UTF8.GetString(raw);
+        if (_escaped) return Unescape(raw);
+        return _ascii ? AsciiText(raw) : Encoding.UTF8.GetString(raw);
+    }
+
+    // Keys and most texts are ASCII; widened byte by byte they skip the general transcoder, whose first use
+    // in a process costs more than a whole file of keys.
+    private static string AsciiText(ReadOnlySpan<byte> raw)
+    {
+        if (raw.Length == 0) return "";
+        Span<char> chars = raw.Length <= 256 ? stackalloc char[raw.Length] : new char[raw.Length];
+        for (int i = 0; i < raw.Length; i++) chars[i] = (char)raw[i];
+        return new string(chars);
     }
 
     public readonly bool GetBoolean() => TokenType switch
@@ -213,11 +225,13 @@ public ref struct ContentJsonReader
         TokenStartIndex = _pos;
         int start = ++_pos;
         bool escaped = false;
+        byte high = 0;
         while (true)
         {
             if (_pos >= _json.Length) throw Error("a text is not closed with '\"'");
             byte c = _json[_pos];
             if (c == '"') break;
+            high |= c;
             if (c < 0x20) throw Error("a text holds a control character; write it as an escape");
             if (c == '\\')
             {
@@ -240,6 +254,7 @@ public ref struct ContentJsonReader
         _valueStart = start;
         _valueLength = _pos - start;
         _escaped = escaped;
+        _ascii = high < 0x80;
         _pos++;
         TokenType = token;
     }

@@ -49,11 +49,14 @@ public static class RecipeJson
 
     private static List<LevelRecipe> ToList(SagaFile file)
     {
-        var error = file.Issues.FirstOrDefault(i => i.IsError);
-        if (error != null) throw new RecipeFormatException(Describe(error));
+        foreach (var issue in file.Issues)
+            if (issue.IsError) throw new RecipeFormatException(Describe(issue));
         if (file.Saga is { hasLevelRecipes: false })
             throw new RecipeFormatException($"{file.Source}: field 'levelRecipes' is missing or not a list");
-        return file.Levels.Select(l => l!).ToList();
+        // With no error every entry was read.
+        var recipes = new List<LevelRecipe>(file.Levels.Count);
+        foreach (var level in file.Levels) recipes.Add(level!);
+        return recipes;
     }
 
     /// An issue of a read as one line: the file, the recipe's place in the list and the field.

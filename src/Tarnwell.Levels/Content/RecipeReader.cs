@@ -204,7 +204,7 @@ public static class RecipeReader
         public readonly string Path = path;
         private HashSet<string>? _seen;
 
-        public readonly string Of(string key) => Path.Length == 0 ? key : $"{Path}.{key}";
+        public readonly string Of(string key) => Path.Length == 0 ? key : string.Concat(Path, ".", key);
 
         public bool Add(string key) => (_seen ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
     }
@@ -294,6 +294,9 @@ public static class RecipeReader
         if (reader.TokenType == JsonToken.String)
         {
             string text = Text(ref reader, field);
+            // Files write the names as they stand; the case-blind comparison is only needed past them.
+            for (int i = 0; i < names.Length; i++)
+                if (string.Equals(names[i], text)) return i;
             for (int i = 0; i < names.Length; i++)
                 if (string.Equals(names[i], text, StringComparison.OrdinalIgnoreCase)) return i;
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number)) return number;
