@@ -20,6 +20,9 @@ public sealed class DesktopHost : IDisposable
     public const int MinWindowHeight = 640;
     private const int DefaultWindowHeight = 960;
 
+    /// Decoded texture bytes uploaded in a frame that make it collect the garbage before drawing.
+    private const long CollectAfterUploadBytes = 1 << 20;
+
     private readonly DesktopOptions _options;
     private readonly DataPaths _paths;
     private readonly ContentPaths _content;
@@ -203,7 +206,7 @@ public sealed class DesktopHost : IDisposable
 
         // Mirrored sprites are drawn with their corners in the other order; nothing may be culled.
         Rlgl.DisableBackfaceCulling();
-        _renderer = new RaylibRenderer(CanvasSize, _content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"));
+        _renderer = new RaylibRenderer(CanvasSize, _content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"), StartDetail);
         var (regular, bold) = fonts.GetAwaiter().GetResult();
         StartupStages.Mark("fonts joined");
         _renderer.UseDefaultFonts(regular, bold);
@@ -241,7 +244,11 @@ public sealed class DesktopHost : IDisposable
 
     /// The default fonts' glyphs for <see cref="OpenWindow"/>; any thread.
     public (FontAtlas? regular, FontAtlas? bold) RasteriseFonts() =>
-        RaylibRenderer.RasteriseDefaultFonts(_content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"));
+        RaylibRenderer.RasteriseDefaultFonts(_content.Resolve("fonts/DejaVuSans.ttf"), _content.Resolve("fonts/DejaVuSans-Bold.ttf"), StartDetail);
+
+    /// The detail textures start at: what the window opens at shows the canvas at half its size or
+    /// less; a screenshot draws the whole canvas and needs every pixel. A larger window later raises it.
+    private float StartDetail => _options.ScreenshotPath != null ? 1f : RaylibRenderer.DetailFor(DefaultWindowHeight / CanvasSize.Y);
 
     private static void FitWindowToMonitor()
     {
@@ -297,10 +304,17 @@ public sealed class DesktopHost : IDisposable
     private bool DrawFrame(double frameSeconds)
     {
         Runtime.MakeCurrent();
+        // A window made larger than the textures were stored for gets them at a higher detail.
+        float detail = RaylibRenderer.DetailFor(CurrentLetterbox().Scale);
+        if (detail > _renderer!.Detail) _renderer.ChangeDetail(detail);
         var background = Camera.main?.backgroundColor ?? EngineColor.Black;
-        _renderer!.BeginFrame(background);
+        _renderer.BeginFrame(background);
         Runtime.RunFrame(frameSeconds, _renderer);
         _audio.Update();
+        // The decoded pixels of the textures this frame placed are large garbage now that the GPU has
+        // them, which the collector would leave resident for a long time; they go before drawing
+        // makes the software renderer grow.
+        if (_renderer.TakeUploadedBytes() >= CollectAfterUploadBytes) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
         var box = CurrentLetterbox();
         if (!_pacer.ShouldPresent(_renderer.FrameUnchanged, box, _clock.Elapsed.TotalSeconds)) return false;

@@ -6,6 +6,10 @@ namespace Tarnwell.Desktop;
 /// A font's glyphs rasterised into an atlas image, the way Raylib's LoadFontEx does it, split in two:
 /// <see cref="Rasterise"/> needs no window and can run on a worker thread while the window opens;
 /// the renderer then copies the pixels into one of its textures on the window's thread.
+///
+/// The glyphs can be drawn from a smaller rasterisation than the one text is measured and laid out
+/// with (a window showing the canvas at half its size draws from glyphs of half the size): the
+/// layout then stays exactly the same at every window size.
 public sealed unsafe class FontAtlas
 {
     /// Raylib's padding around each glyph in the atlas (FONT_TTF_DEFAULT_CHARS_PADDING).
@@ -18,14 +22,85 @@ public sealed unsafe class FontAtlas
     private int _height;
     private readonly int _glyphCount;
     private readonly int _baseSize;
+    private readonly FontGlyphs.Glyph[]? _drawGlyphs;
+    private readonly int _drawSize;
 
-    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int glyphCount, int baseSize)
+    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int glyphCount, int baseSize, FontGlyphs.Glyph[]? drawGlyphs = null, int drawSize = 0)
     {
         _glyphs = glyphs;
         _recs = recs;
         _glyphCount = glyphCount;
         _baseSize = baseSize;
+        _drawGlyphs = drawGlyphs;
+        _drawSize = drawGlyphs == null ? baseSize : drawSize;
         ConvertAtlas(atlas);
+    }
+
+    /// The size of the glyphs drawn (the pixels), which may be smaller than the size text is laid out at.
+    public int DrawSize => _drawSize;
+
+    /// The gap around each drawn glyph: the full-size gap scaled, never under 2 pixels for filtering.
+    private static int DrawPadding(int drawSize, int size) => Math.Max(2, (int)MathF.Round(GlyphPadding * (float)drawSize / size));
+
+    /// The glyphs of a TTF file laid out at `size` pixels and drawn from glyphs rasterised at
+    /// `drawSize` (the same size when 0), or null when the file is missing or unreadable.
+    public static FontAtlas? Rasterise(string path, int size, int[] codepoints, int drawSize)
+    {
+        if (drawSize <= 0 || drawSize == size) return Rasterise(path, size, codepoints);
+        if (!File.Exists(path) || codepoints.Length == 0) return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        int count = codepoints.Length;
+        GlyphInfo* glyphs, small;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, size, points, count, FontType.Default);
+            small = glyphs == null ? null : Raylib.LoadFontData(file, data.Length, drawSize, points, count, FontType.Default);
+        }
+        if (glyphs == null || small == null)
+        {
+            if (glyphs != null) Raylib.UnloadFontData(glyphs, count);
+            return null;
+        }
+        // The full-size glyphs only measure: their boxes stay, their bitmaps go.
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            recs[i] = new Rectangle(0, 0, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        Rectangle* smallRecs = null;
+        var atlas = Raylib.GenImageFontAtlas(small, &smallRecs, count, drawSize, DrawPadding(drawSize, size), 0);
+        FontGlyphs.Glyph[]? drawn = null;
+        if (atlas.Data != null && smallRecs != null)
+        {
+            drawn = new FontGlyphs.Glyph[count];
+            for (int i = 0; i < count; i++)
+            {
+                var g = small[i];
+                var r = smallRecs[i];
+                drawn[i] = new FontGlyphs.Glyph(g.Value, r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
+            }
+        }
+        Raylib.UnloadFontData(small, count);
+        Raylib.MemFree(smallRecs);
+        if (drawn == null)
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
+            if (atlas.Data != null) Raylib.UnloadImage(atlas);
+            return null;
+        }
+        return new FontAtlas(glyphs, recs, atlas, count, size, drawn, drawSize);
     }
 
     /// The glyphs of a TTF file at `size` pixels, or null when the file is missing or unreadable
@@ -121,8 +196,11 @@ public sealed unsafe class FontAtlas
     private int UsedHeight(int atlasHeight)
     {
         float bottom = 0;
-        for (int i = 0; i < _glyphCount; i++) bottom = Math.Max(bottom, _recs[i].Y + _recs[i].Height);
-        return Math.Clamp((int)MathF.Ceiling(bottom) + GlyphPadding, 1, atlasHeight);
+        if (_drawGlyphs != null)
+            foreach (var g in _drawGlyphs) bottom = Math.Max(bottom, g.y + g.height);
+        else
+            for (int i = 0; i < _glyphCount; i++) bottom = Math.Max(bottom, _recs[i].Y + _recs[i].Height);
+        return Math.Clamp((int)MathF.Ceiling(bottom) + (_drawGlyphs == null ? GlyphPadding : DrawPadding(_drawSize, _baseSize)), 1, atlasHeight);
     }
 
     /// The glyph metrics in managed form, with rectangles moved by (`x`, `y`) into the texture they are drawn from.
@@ -134,9 +212,14 @@ public sealed unsafe class FontAtlas
         {
             var g = _glyphs[i];
             var r = _recs[i];
-            metrics[i] = new FontGlyphs.Glyph(g.Value, r.X + x, r.Y + y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
+            metrics[i] = _drawGlyphs == null
+                ? new FontGlyphs.Glyph(g.Value, r.X + x, r.Y + y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX)
+                : new FontGlyphs.Glyph(g.Value, r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
         }
-        return new FontGlyphs(_baseSize, GlyphPadding, metrics);
+        if (_drawGlyphs == null) return new FontGlyphs(_baseSize, GlyphPadding, metrics);
+        var drawn = new FontGlyphs.Glyph[_glyphCount];
+        for (int i = 0; i < _glyphCount; i++) drawn[i] = _drawGlyphs[i] with { x = _drawGlyphs[i].x + x, y = _drawGlyphs[i].y + y };
+        return new FontGlyphs(_baseSize, GlyphPadding, metrics, _drawSize, drawn, DrawPadding(_drawSize, _baseSize));
     }
 
     /// A Raylib font over these glyphs, for measuring text; `texture` stands in for the atlas

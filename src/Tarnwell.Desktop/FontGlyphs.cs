@@ -4,20 +4,28 @@ namespace Tarnwell.Desktop;
 
 /// A font's glyph metrics as Raylib rasterised them, with each glyph's rectangle in the texture it
 /// is drawn from. Lays a line of text out into glyph quads exactly as Raylib's DrawTextEx does.
+/// The glyphs drawn may come from a smaller rasterisation (`drawSize`, `drawGlyphs` in the same
+/// order) than the one the text is laid out with: the pen moves by the layout's metrics, and each
+/// glyph's quad is where its drawn pixels go.
 public sealed class FontGlyphs
 {
     /// Raylib's gap between lines of a text with line breaks.
     private const float LineSpacing = 2f;
 
     private readonly Glyph[] _glyphs;
+    private readonly Glyph[] _drawn;
     private readonly Dictionary<int, int> _index = new();
     private readonly int _fallback;
 
-    public FontGlyphs(int baseSize, int padding, Glyph[] glyphs)
+    public FontGlyphs(int baseSize, int padding, Glyph[] glyphs, int drawSize = 0, Glyph[]? drawGlyphs = null, int drawPadding = -1)
     {
+        if (drawGlyphs != null && drawGlyphs.Length != glyphs.Length) throw new ArgumentException("FontGlyphs: the drawn glyphs must match the laid out ones", nameof(drawGlyphs));
         BaseSize = baseSize;
+        DrawSize = drawGlyphs == null || drawSize <= 0 ? baseSize : drawSize;
         Padding = padding;
+        DrawPadding = drawGlyphs == null || drawPadding < 0 ? padding : drawPadding;
         _glyphs = glyphs;
+        _drawn = drawGlyphs ?? glyphs;
         for (int i = 0; i < glyphs.Length; i++)
         {
             _index.TryAdd(glyphs[i].codepoint, i);
@@ -27,7 +35,13 @@ public sealed class FontGlyphs
 
     public int BaseSize { get; }
 
+    /// The size the drawn glyphs were rasterised at.
+    public int DrawSize { get; }
+
     public int Padding { get; }
+
+    /// The gap around each drawn glyph, in its own pixels.
+    public int DrawPadding { get; }
 
     public int Count => _glyphs.Length;
 
@@ -42,7 +56,7 @@ public sealed class FontGlyphs
     public void Layout(string text, float x, float y, float size, float spacing, List<Placed> into)
     {
         if (_glyphs.Length == 0 || BaseSize <= 0) return;
-        float scale = size / BaseSize;
+        float scale = size / BaseSize, drawScale = size / DrawSize;
         float offsetX = 0f, offsetY = 0f;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -53,16 +67,18 @@ public sealed class FontGlyphs
                 offsetX = 0f;
                 continue;
             }
-            var g = _glyphs[IndexOf(cp)];
+            int index = IndexOf(cp);
+            var g = _glyphs[index];
             if (cp != ' ' && cp != '\t')
             {
-                float pad = Padding;
+                var d = _drawn[index];
+                float pad = DrawPadding;
                 into.Add(new Placed(
-                    x + offsetX + g.offsetX * scale - pad * scale,
-                    y + offsetY + g.offsetY * scale - pad * scale,
-                    (g.width + 2f * pad) * scale,
-                    (g.height + 2f * pad) * scale,
-                    g.x - pad, g.y - pad, g.width + 2f * pad, g.height + 2f * pad));
+                    x + offsetX + d.offsetX * drawScale - pad * drawScale,
+                    y + offsetY + d.offsetY * drawScale - pad * drawScale,
+                    (d.width + 2f * pad) * drawScale,
+                    (d.height + 2f * pad) * drawScale,
+                    d.x - pad, d.y - pad, d.width + 2f * pad, d.height + 2f * pad));
             }
             offsetX += g.advanceX == 0 ? g.width * scale + spacing : g.advanceX * scale + spacing;
         }

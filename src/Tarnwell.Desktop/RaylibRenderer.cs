@@ -31,28 +31,78 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private DrawList _frame = new();
     private DrawList _previous = new();
 
-    /// A renderer drawing with the window's OpenGL textures.
-    public RaylibRenderer(Vector2 canvasSize, string regularFontPath, string boldFontPath)
-        : this(canvasSize, regularFontPath, boldFontPath, new GlTextureStore())
+    /// A renderer drawing with the window's OpenGL textures, at `detail` (see <see cref="Detail"/>).
+    public RaylibRenderer(Vector2 canvasSize, string regularFontPath, string boldFontPath, float detail = 1f)
+        : this(canvasSize, regularFontPath, boldFontPath, new GlTextureStore(), detail)
     {
     }
 
     /// A renderer whose textures live in `store` (a stand-in lets tests record frames without a window).
-    public RaylibRenderer(Vector2 canvasSize, string regularFontPath, string boldFontPath, ITextureStore store)
+    public RaylibRenderer(Vector2 canvasSize, string regularFontPath, string boldFontPath, ITextureStore store, float detail = 1f)
     {
         _canvasWidth = canvasSize.X;
         _canvasHeight = canvasSize.Y;
         _regularFontPath = regularFontPath;
         _boldFontPath = boldFontPath;
         _store = store;
-        _pages = new TexturePages(store);
+        _pages = new TexturePages(store, detail);
     }
 
-    /// Rasterises the two default fonts; needs no window, so it can run while the window opens.
-    public static (FontAtlas? regular, FontAtlas? bold) RasteriseDefaultFonts(string regularFontPath, string boldFontPath)
+    /// The scale textures and glyphs are stored at: 1 keeps every pixel (a screenshot of the full
+    /// canvas); a window showing the canvas at half its size needs only half of them each way.
+    public float Detail => _pages.Detail;
+
+    /// The detail for a window that shows the canvas at `scale`: the next step of a quarter at or above it,
+    /// at least a half (text drawn smaller than that still comes from glyphs of half the size).
+    public static float DetailFor(float scale) =>
+        !float.IsFinite(scale) || scale > 0.75f ? 1f : scale > 0.5f ? 0.75f : 0.5f;
+
+    /// The size glyphs are rasterised at for drawing at `detail`.
+    public static int FontDrawSize(float detail) => Math.Clamp((int)MathF.Round(FontBaseSize * detail), 8, FontBaseSize);
+
+    /// Rasterises the two default fonts for `detail`; needs no window, so it can run while the window opens.
+    public static (FontAtlas? regular, FontAtlas? bold) RasteriseDefaultFonts(string regularFontPath, string boldFontPath, float detail = 1f)
     {
         var codepoints = FontCodepoints();
-        return (FontAtlas.Rasterise(regularFontPath, FontBaseSize, codepoints), FontAtlas.Rasterise(boldFontPath, FontBaseSize, codepoints));
+        int drawSize = FontDrawSize(detail);
+        return (FontAtlas.Rasterise(regularFontPath, FontBaseSize, codepoints, drawSize), FontAtlas.Rasterise(boldFontPath, FontBaseSize, codepoints, drawSize));
+    }
+
+    /// Stores textures and glyphs at another detail (the window grew past what they were stored for):
+    /// the pages start over, each texture is placed again on its next draw, and the fonts' glyphs are
+    /// rasterised again at the new size. Their layout does not change.
+    public void ChangeDetail(float detail)
+    {
+        if (detail == _pages.Detail) return;
+        _pages.ChangeDetail(detail);
+        _cached.Clear();
+        _stableFrames = 0;
+        int drawSize = FontDrawSize(_pages.Detail);
+        var codepoints = FontCodepoints();
+        var remade = new Dictionary<LoadedFont, LoadedFont?>();
+        foreach (var font in _fonts)
+        {
+            var path = _fontsByPath.FirstOrDefault(p => p.Value == font).Key;
+            var atlas = path == null ? null : FontAtlas.Rasterise(path, FontBaseSize, codepoints, drawSize);
+            TexturePlacement placement = TexturePlacement.None;
+            atlas?.ConsumePixels((pixels, w, h) => placement = _pages.PlaceRaw(w, h, pixels));
+            remade[font] = atlas == null || placement.texture == 0 ? null : font with { glyphs = atlas.Glyphs(placement.x, placement.y), placement = placement };
+            // The measuring glyphs stay the font's own; the new ones only lent their drawn glyphs.
+            atlas?.Release();
+        }
+        for (int i = _fonts.Count - 1; i >= 0; i--)
+        {
+            if (remade[_fonts[i]] is { } now) _fonts[i] = now;
+            else
+            {
+                Log.Error($"RaylibRenderer: a font could not be rasterised again; using Raylib's built-in font");
+                _fonts.RemoveAt(i);
+            }
+        }
+        foreach (var key in _fontsByPath.Keys.ToList())
+            if (_fontsByPath[key] is { } old && remade.TryGetValue(old, out var now)) _fontsByPath[key] = now ?? BuiltInFont();
+        if (_regular != null && remade.TryGetValue(_regular, out var regular)) _regular = regular ?? BuiltInFont();
+        if (_bold != null && remade.TryGetValue(_bold, out var bold)) _bold = bold ?? BuiltInFont();
     }
 
     /// Takes the default fonts rasterised beforehand; one that is missing loads on first use as usual.
@@ -92,6 +142,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int PageCount => _pages.PageCount;
 
+    /// Bytes of decoded texture pixels uploaded (and dropped) since the last call.
+    public long TakeUploadedBytes() => _pages.TakeUploadedBytes();
+
     /// The frame recorded since <see cref="BeginFrame"/>.
     public DrawList Frame => _frame;
 
@@ -114,12 +167,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (tint.a <= 0f) return;
         var p = _pages.Place(texture);
         if (p.texture == 0) return;
-        float w = p.textureWidth, h = p.textureHeight;
+        float w = p.textureWidth, h = p.textureHeight, sx = p.scaleX, sy = p.scaleY;
         // uv.y counts from the bottom of the source rectangle; texture rows count from the top.
-        float u0 = (p.x + source.x + source.width * uv0.X) / w;
-        float u1 = (p.x + source.x + source.width * uv1.X) / w;
-        float vBottom = (p.y + source.y + source.height * (1f - uv0.Y)) / h;
-        float vTop = (p.y + source.y + source.height * (1f - uv1.Y)) / h;
+        float u0 = (p.x + (source.x + source.width * uv0.X) * sx) / w;
+        float u1 = (p.x + (source.x + source.width * uv1.X) * sx) / w;
+        float vBottom = (p.y + (source.y + source.height * (1f - uv0.Y)) * sy) / h;
+        float vTop = (p.y + (source.y + source.height * (1f - uv1.Y)) * sy) / h;
 
         ref var c = ref _frame.Add(DrawKind.Quad);
         c.texture = p.texture;
@@ -136,13 +189,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (tint.a <= 0f) return;
         var p = _pages.Place(texture);
         if (p.texture == 0) return;
-        float w = p.textureWidth, h = p.textureHeight;
+        float w = p.textureWidth, h = p.textureHeight, sx = p.scaleX, sy = p.scaleY;
         ref var t = ref _frame.Add(DrawKind.Triangle);
         t.texture = p.texture;
         t.color = DrawList.Pack(tint.R8, tint.G8, tint.B8, tint.A8);
-        t.x0 = a.X; t.y0 = _canvasHeight - a.Y; t.u0 = (p.x + uvA.X) / w; t.v0 = (p.y + uvA.Y) / h;
-        t.x1 = b.X; t.y1 = _canvasHeight - b.Y; t.u1 = (p.x + uvB.X) / w; t.v1 = (p.y + uvB.Y) / h;
-        t.x2 = c.X; t.y2 = _canvasHeight - c.Y; t.u2 = (p.x + uvC.X) / w; t.v2 = (p.y + uvC.Y) / h;
+        t.x0 = a.X; t.y0 = _canvasHeight - a.Y; t.u0 = (p.x + uvA.X * sx) / w; t.v0 = (p.y + uvA.Y * sy) / h;
+        t.x1 = b.X; t.y1 = _canvasHeight - b.Y; t.u1 = (p.x + uvB.X * sx) / w; t.v1 = (p.y + uvB.Y * sy) / h;
+        t.x2 = c.X; t.y2 = _canvasHeight - c.Y; t.u2 = (p.x + uvC.X * sx) / w; t.v2 = (p.y + uvC.Y * sy) / h;
     }
 
     public void DrawText(FontAsset? font, string text, Vector2 topLeft, float size, EngineColor color, float spacing)
@@ -398,7 +451,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private LoadedFont? Load(string path)
     {
         if (_fontsByPath.TryGetValue(path, out var known)) return known;
-        var atlas = FontAtlas.Rasterise(path, FontBaseSize, FontCodepoints());
+        var atlas = FontAtlas.Rasterise(path, FontBaseSize, FontCodepoints(), FontDrawSize(_pages.Detail));
         var loaded = atlas == null ? null : Adopt(atlas);
         if (loaded == null)
         {

@@ -16,9 +16,10 @@ public interface ITextureStore
     void Delete(uint texture);
 }
 
-/// Where a texture's pixels ended up: a texture of the store and their offset in it, and whether every
-/// pixel is fully opaque.
-public sealed record TexturePlacement(uint texture, int x, int y, int textureWidth, int textureHeight, bool opaque)
+/// Where a texture's pixels ended up: a texture of the store and their offset in it, whether every
+/// pixel is fully opaque, and the scale they are stored at (a texture's pixel (px, py) is at
+/// (x + px * scaleX, y + py * scaleY)).
+public sealed record TexturePlacement(uint texture, int x, int y, int textureWidth, int textureHeight, bool opaque, float scaleX = 1f, float scaleY = 1f)
 {
     public static readonly TexturePlacement None = new(0, 0, 0, 1, 1, false);
 }
@@ -28,28 +29,62 @@ public sealed record TexturePlacement(uint texture, int x, int y, int textureWid
 /// its first draw; its pixels are uploaded with their edges repeated into the gap around them (so
 /// filtering at an edge sees the edge, as with a texture of its own) and then dropped from memory.
 /// Textures too large for a page get a texture of their own.
+///
+/// Pixels are stored at a detail below 1 when the window shows the canvas smaller than its own size:
+/// at 0.5 (a 540 x 960 window) a texture keeps half its width and height, averaged, and the pages are
+/// half as wide and high, a quarter of the memory.
 public sealed class TexturePages : IDisposable
 {
+    /// A page's width at full detail.
     public const int PageWidth = 2048;
 
-    /// Short of square: llvmpipe allocates and clears a texture's whole storage, and both fonts (side by
-    /// side, about 620 rows) and the sprites of a level (about 750 rows) fit in 1536 rows, 4 MB less than
-    /// 2048 would take.
+    /// A page's height at full detail. Short of square: llvmpipe allocates and clears a texture's whole
+    /// storage, and both fonts (side by side, about 620 rows) and the sprites of a level (about 750 rows)
+    /// fit in 1536 rows, 4 MB less than 2048 would take.
     public const int PageHeight = 1536;
 
     /// Gap around each item; edges are repeated into it.
     public const int Padding = 2;
 
     private readonly ITextureStore _store;
-    private readonly AtlasPacker _packer = new(PageWidth, PageHeight);
+    private AtlasPacker _packer;
     private readonly List<uint> _pages = new();
     private readonly List<uint> _ownTextures = new();
     private readonly List<EngineTexture> _placed = new();
 
-    public TexturePages(ITextureStore store)
+    public TexturePages(ITextureStore store, float detail = 1f)
     {
         _store = store;
+        Detail = ValidDetail(detail);
+        _packer = new AtlasPacker(CurrentPageWidth, CurrentPageHeight);
     }
+
+    /// The scale pixels are stored at, in (0, 1].
+    public float Detail { get; private set; }
+
+    /// A page's size at the current detail.
+    public int CurrentPageWidth => Math.Max(64, (int)MathF.Round(PageWidth * Detail));
+
+    public int CurrentPageHeight => PageHeightAt(Detail);
+
+    /// A page's height at `detail`: scaled, with room below full detail for the gaps around items
+    /// and glyphs, which stay whole pixels and take a larger share of smaller items.
+    public static int PageHeightAt(float detail) =>
+        detail >= 1f ? PageHeight : Math.Max(64, (int)MathF.Ceiling(PageHeight * detail / 64f) * 64 + 128);
+
+    /// Starts over at another detail: every page goes, and each texture is placed (its pixels made and
+    /// scaled again) on its next draw. The caller places its raw items (fonts) again.
+    public void ChangeDetail(float detail)
+    {
+        detail = ValidDetail(detail);
+        if (detail == Detail) return;
+        Clear();
+        Detail = detail;
+        _packer = new AtlasPacker(CurrentPageWidth, CurrentPageHeight);
+    }
+
+    private static float ValidDetail(float detail) =>
+        float.IsFinite(detail) && detail > 0f ? Math.Min(1f, detail) : throw new ArgumentOutOfRangeException(nameof(detail), "TexturePages: the detail must be in (0, 1]");
 
     /// Whether textures keep their pixels in memory after upload (off: they are dropped).
     public bool KeepPixelsAfterUpload { get; set; }
@@ -57,6 +92,17 @@ public sealed class TexturePages : IDisposable
     public int PageCount => _pages.Count;
 
     public int PlacedCount => _placed.Count;
+
+    /// Bytes of decoded pixels uploaded since the last call; they are garbage now (see
+    /// <see cref="KeepPixelsAfterUpload"/>).
+    public long TakeUploadedBytes()
+    {
+        long bytes = _uploadedBytes;
+        _uploadedBytes = 0;
+        return bytes;
+    }
+
+    private long _uploadedBytes;
 
     /// The placement of a texture, uploading its pixels on first use.
     public TexturePlacement Place(EngineTexture texture)
@@ -85,9 +131,17 @@ public sealed class TexturePages : IDisposable
             return TexturePlacement.None;
         }
         var span = pixels.AsSpan(0, texture.width * texture.height * 4);
-        var placement = PlacePixels(span, texture.width, texture.height, Opaque(span));
+        _uploadedBytes += span.Length;
+        bool opaque = Opaque(span);
+        int w = texture.width, h = texture.height;
+        int sw = Math.Max(1, (int)MathF.Round(w * Detail)), sh = Math.Max(1, (int)MathF.Round(h * Detail));
+        var placement = sw == w && sh == h
+            ? PlacePixels(span, w, h, opaque)
+            : PlacePixels(ImageScaler.Shrink(span, w, h, sw, sh), sw, sh, opaque) with { scaleX = (float)sw / w, scaleY = (float)sh / h };
         // The GPU has the pixels now; the shared white texture is tiny and also serves headless code.
-        if (!KeepPixelsAfterUpload && !ReferenceEquals(texture, EngineTexture.White)) texture.rgba = null;
+        // Below full detail a texture that cannot make its pixels again keeps them: a larger window
+        // needs them at a higher detail.
+        if (!KeepPixelsAfterUpload && !ReferenceEquals(texture, EngineTexture.White)) texture.ReleasePixels(evenIfLost: Detail >= 1f);
         return placement;
     }
 
@@ -101,13 +155,14 @@ public sealed class TexturePages : IDisposable
             _ownTextures.Add(own);
             return new TexturePlacement(own, 0, 0, width, height, opaque);
         }
-        while (_pages.Count <= page) _pages.Add(_store.Create(PageWidth, PageHeight));
+        int pageWidth = _packer.PageWidth, pageHeight = _packer.PageHeight;
+        while (_pages.Count <= page) _pages.Add(_store.Create(pageWidth, pageHeight));
         uint id = _pages[page];
         if (id == 0) return TexturePlacement.None;
         if (!padded)
         {
             fixed (byte* p = rgba) _store.Upload(id, x, y, width, height, (IntPtr)p);
-            return new TexturePlacement(id, x, y, PageWidth, PageHeight, opaque);
+            return new TexturePlacement(id, x, y, pageWidth, pageHeight, opaque);
         }
 
         int pw = width + 2 * Padding, ph = height + 2 * Padding;
@@ -121,7 +176,7 @@ public sealed class TexturePages : IDisposable
         {
             NativeMemory.Free(buffer);
         }
-        return new TexturePlacement(id, x, y, PageWidth, PageHeight, opaque);
+        return new TexturePlacement(id, x, y, pageWidth, pageHeight, opaque);
     }
 
     /// Copies the pixels into the middle of `into`, with each edge row and column repeated outwards.
@@ -149,7 +204,9 @@ public sealed class TexturePages : IDisposable
         return true;
     }
 
-    public void Dispose()
+    public void Dispose() => Clear();
+
+    private void Clear()
     {
         foreach (var t in _placed) t.backendHandle = null;
         _placed.Clear();

@@ -71,6 +71,35 @@ public sealed class FrameRecordingTests : IDisposable
     }
 
     [Fact]
+    public void A_busy_level_at_half_detail_draws_from_one_page_under_a_third_of_the_full_size()
+    {
+        var content = ContentPaths.FindForApplication();
+        string regular = content.Resolve("fonts/DejaVuSans.ttf"), bold = content.Resolve("fonts/DejaVuSans-Bold.ttf");
+        var store = new MemoryTextureStore();
+        using var half = new RaylibRenderer(DesktopHost.CanvasSize, regular, bold, store, 0.5f);
+        var (r, b) = RaylibRenderer.RasteriseDefaultFonts(regular, bold, 0.5f);
+        half.UseDefaultFonts(r, b);
+        GameManager.StartupLevelChoice = ("VadOruviZedav", 12);
+        _host.LoadScene(SceneNames.Game);
+        DrawList frame = half.Frame;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            half.BeginFrame(Color.Black);
+            _host.Runtime.RunFrame(HeadlessHost.FrameSeconds, half);
+            frame = half.Frame;
+        }
+
+        Assert.True(frame.Count > 100, $"only {frame.Count} drawing steps");
+        Assert.Equal(1, frame.TextureSwitches);
+        Assert.Equal(1, half.PageCount);
+        var page = Assert.Single(store.Textures);
+        Assert.Equal((1024, TexturePages.PageHeightAt(0.5f)), (page.Value.width, page.Value.height));
+        Assert.True(page.Value.width * page.Value.height <= TexturePages.PageWidth * TexturePages.PageHeight * 0.3, "the page is not much smaller");
+        foreach (var c in frame.Items)
+            Assert.True(c.u0 is >= 0f and <= 1f && c.v0 is >= 0f and <= 1f && c.u2 is >= 0f and <= 1f && c.v2 is >= 0f and <= 1f, "a quad samples outside its page");
+    }
+
+    [Fact]
     public void The_menu_draws_from_one_texture()
     {
         _host.LoadScene(SceneNames.MainMenu);

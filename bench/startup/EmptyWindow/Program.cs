@@ -4,8 +4,10 @@ using Raylib_cs;
 
 // Opens a window of the game's size, draws frames for the given seconds (default: one frame), and
 // prints the same two lines the game prints with --report-startup. Exits 1 when no window opened, so
-// a comparison never runs against a window that was not there.
+// a comparison never runs against a window that was not there. With `text` after the seconds it also
+// draws one line of Raylib's own font each frame: what drawing anything textured costs at all.
 double seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 0;
+bool text = args.Length > 1 && args[1] == "text";
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(540, 960, "Empty");
@@ -21,6 +23,7 @@ do
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.DarkGray);
+    if (text) Raylib.DrawText("Hello, textured quads", 20, 20, 40, Color.White);
     Raylib.EndDrawing();
     if (first)
     {

@@ -9,6 +9,7 @@ public sealed class Texture
         this.width = width;
         this.height = height;
         _rgba = rgba;
+        _pixelsMade = true;
     }
 
     /// A texture whose pixels are made on first read of <see cref="rgba"/> (a PNG decoded when it is
@@ -17,11 +18,13 @@ public sealed class Texture
         : this(name, width, height)
     {
         _pixelSource = pixels;
+        _pixelsMade = false;
     }
 
     private readonly object _gate = new();
     private byte[]? _rgba;
     private Func<byte[]?>? _pixelSource;
+    private bool _pixelsMade;
 
     public string name { get; }
 
@@ -29,17 +32,18 @@ public sealed class Texture
 
     public int height { get; }
 
-    /// RGBA8 pixels, top row first; null once uploaded and released, or for backend-only textures.
-    /// Setting them (also to null) replaces pixels not made yet.
+    /// RGBA8 pixels, top row first; null once uploaded and released (until made again, see
+    /// <see cref="ReleasePixels"/>), or for backend-only textures. Setting them (also to null) replaces
+    /// the pixels and whatever would have made them.
     public byte[]? rgba
     {
         get
         {
             lock (_gate)
             {
-                if (_pixelSource is { } make)
+                if (!_pixelsMade && _pixelSource is { } make)
                 {
-                    _pixelSource = null;
+                    _pixelsMade = true;
                     _rgba = make();
                 }
                 return _rgba;
@@ -50,7 +54,36 @@ public sealed class Texture
             lock (_gate)
             {
                 _pixelSource = null;
+                _pixelsMade = true;
                 _rgba = value;
+            }
+        }
+    }
+
+    /// Whether released pixels can be made again (they come from a file or a decoder, not only from memory).
+    public bool CanRemakePixels
+    {
+        get
+        {
+            lock (_gate) return _pixelSource != null;
+        }
+    }
+
+    /// Drops the pixels from memory once the backend has them. A texture that made its pixels makes
+    /// them again on the next read of <see cref="rgba"/>; one that was given them keeps them, unless
+    /// `evenIfLost` (they are gone for good then).
+    public void ReleasePixels(bool evenIfLost = true)
+    {
+        lock (_gate)
+        {
+            if (_pixelSource != null)
+            {
+                _rgba = null;
+                _pixelsMade = false;
+            }
+            else if (evenIfLost)
+            {
+                _rgba = null;
             }
         }
     }

@@ -69,7 +69,28 @@ public sealed class TextureLoader
             Log.Error($"TextureLoader: {path}: {error}");
             return null;
         }
-        return new Texture(Path.GetFileNameWithoutExtension(path), width, height, () => DecodePixels(path, bytes, width, height));
+        // The bytes read now serve the first decode; pixels made again later (the renderer may need
+        // them at another size) are read from the file again rather than kept in memory.
+        byte[]? first = bytes;
+        var read = _readFile;
+        return new Texture(Path.GetFileNameWithoutExtension(path), width, height, () =>
+        {
+            var data = Interlocked.Exchange(ref first, null) ?? ReadAgain(read, path);
+            return data == null ? null : DecodePixels(path, data, width, height);
+        });
+    }
+
+    private static byte[]? ReadAgain(Func<string, byte[]> read, string path)
+    {
+        try
+        {
+            return read(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"TextureLoader: {path}: cannot be read again: {ex.Message}");
+            return null;
+        }
     }
 
     private static byte[]? DecodePixels(string path, byte[] bytes, int width, int height)
