@@ -19,6 +19,7 @@ public class ContentJsonReaderTests
     [InlineData("  {\"a\": 1, \"b\": [true, false, null], \"c\": {\"d\": \"e\"}}  ")]
     [InlineData("[1, -2, 0, -0, 3.25, 1e39, -1E-5, 2147483648, 12.0]")]
     [InlineData("[\"\\\"\\\\\\/\\b\\f\\n\\r\\t\", \"\\u00e9\\ud83d\\ude00\", \"plain é 😀\"]")]
+    [InlineData("[\"é\\nété\\\"\", \"a\\tb\\u0041\", \"\\n\"]")]
     [InlineData("{\"ascii key\": \"ascii text\", \"clé\": \"\", \"long\": \"" + LongText + "\", \"long é\": \"é" + LongText + "\"}")]
     [InlineData("// lead\n{ /* inside */ \"a\" : 1, // after\n \"b\": 2, }")]
     [InlineData("[1, 2, ]")]

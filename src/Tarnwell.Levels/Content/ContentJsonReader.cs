@@ -126,7 +126,7 @@ public ref struct ContentJsonReader
     {
         if (TokenType is not (JsonToken.String or JsonToken.PropertyName)) throw new InvalidOperationException($"a {TokenType} is not text");
         var raw = _json.Slice(_valueStart, _valueLength);
-        if (_escaped) return Unescape(raw);
+        if (_escaped) return Unescape(raw, _ascii);
         return _ascii ? AsciiText(raw) : Encoding.UTF8.GetString(raw);
     }
 
@@ -333,20 +333,17 @@ public ref struct ContentJsonReader
         return true;
     }
 
-    private static string Unescape(ReadOnlySpan<byte> raw)
+    private static string Unescape(ReadOnlySpan<byte> raw, bool ascii)
     {
         var text = new StringBuilder(raw.Length);
         int i = 0;
         while (i < raw.Length)
         {
-            int next = raw[i..].IndexOf((byte)'\\');
-            if (next < 0)
-            {
-                text.Append(Encoding.UTF8.GetString(raw[i..]));
-                break;
-            }
-            if (next > 0) text.Append(Encoding.UTF8.GetString(raw.Slice(i, next)));
-            i += next;
+            int next = i;
+            while (next < raw.Length && raw[next] != '\\') next++;
+            if (next > i) AppendText(text, raw[i..next], ascii);
+            if (next == raw.Length) break;
+            i = next;
             byte e = raw[i + 1];
             if (e != 'u')
             {
@@ -376,6 +373,16 @@ public ref struct ContentJsonReader
             text.Append(unit);
         }
         return text.ToString();
+    }
+
+    private static void AppendText(StringBuilder text, ReadOnlySpan<byte> raw, bool ascii)
+    {
+        if (!ascii)
+        {
+            text.Append(Encoding.UTF8.GetString(raw));
+            return;
+        }
+        foreach (byte b in raw) text.Append((char)b);
     }
 
     private static int Hex(ReadOnlySpan<byte> digits)
