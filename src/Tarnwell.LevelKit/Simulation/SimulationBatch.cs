@@ -95,6 +95,12 @@ public static class SimulationBatch
 
         long total = (long)runs * recipes.Count;
         int workers = total <= InlineRuns ? 1 : Math.Min(threads, sums.Length);
+        if (workers == 1)
+        {
+            Work();
+            if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            return;
+        }
         using var finished = new CountdownEvent(workers - 1);
 
         // Worker `first` starts workers first+1 .. end-1: it hands the upper half of the range to a new thread
