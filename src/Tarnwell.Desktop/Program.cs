@@ -90,6 +90,11 @@ public static class Program
                 StartupStages.Mark("platform services");
                 host.WarmUp();
                 host.LoadStartScene(measureReady.Task.GetAwaiter().GetResult());
+                // What reading the content and building the scene left behind is garbage now; it goes
+                // while the main thread is still in the window's native start-up, which a collection
+                // does not stop.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                StartupStages.Mark("start-up garbage collected");
                 setUpDone.SetResult();
             }
             catch (Exception e)
