@@ -66,23 +66,26 @@ internal static class AssetCommands
     public static int Fields(ArgReader a, CommandContext ctx)
     {
         if (a.Positionals.Count != 1) throw new UsageException("name one kind");
-        var type = Assets.TypeOf(a.Positionals[0]);
-        object? defaults = Activator.CreateInstance(type);
+        string kind = a.Positionals[0];
+        var type = Assets.TypeOf(kind);
+        object defaults = Activator.CreateInstance(type)!;
         ctx.Out.WriteLine($"{type.Name}:");
         string? header = null;
-        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var field in Assets.Fields(kind))
         {
-            string? category = field.GetCustomAttribute<CategoryAttribute>()?.Category;
+            var member = type.GetField(field.Name, BindingFlags.Public | BindingFlags.Instance);
+            string? category = member?.GetCustomAttribute<CategoryAttribute>()?.Category;
             if (category != null && category != header)
             {
                 ctx.Out.WriteLine($"  [{category}]");
                 header = category;
             }
-            string value = JsonSerializer.Serialize(field.GetValue(defaults), field.FieldType, AssetJson.Options)
+            var valueInfo = AssetJson.Options.GetTypeInfo(field.PropertyType);
+            string value = JsonSerializer.Serialize(field.Get!(defaults), valueInfo)
                 .ReplaceLineEndings(" ");
             while (value.Contains("  ", StringComparison.Ordinal)) value = value.Replace("  ", " ", StringComparison.Ordinal);
-            ctx.Out.WriteLine($"    {field.Name} ({TypeName(field.FieldType)}) = {value}");
-            if (field.GetCustomAttribute<DescriptionAttribute>()?.Description is string hint)
+            ctx.Out.WriteLine($"    {field.Name} ({TypeName(field.PropertyType)}) = {value}");
+            if (member?.GetCustomAttribute<DescriptionAttribute>()?.Description is string hint)
                 ctx.Out.WriteLine($"        {hint}");
         }
         return 0;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json.Serialization.Metadata;
 using Tarnwell.Levels;
 
 namespace Tarnwell.LevelKit.Commands;
@@ -53,9 +55,15 @@ internal static class Assets
     }
 
     private static HashSet<string> FieldNames(string kind) =>
-        TypeOf(kind).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
-            .Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
+        Fields(kind).Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
 
+    /// The fields of a kind in declared order, as its files hold them, from the compile-time JSON metadata.
+    public static IList<JsonPropertyInfo> Fields(string kind) => AssetJson.Options.GetTypeInfo(TypeOf(kind)).Properties;
+
+    /// The type of a kind; its public fields (for their headers and descriptions) and its constructor are kept
+    /// for reflection in a trimmed build.
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields |
+                                        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
     public static Type TypeOf(string kind) => kind switch
     {
         "plan" => typeof(CurriculumPlan),

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Tarnwell.Levels;
 
 namespace Tarnwell.LevelKit;
@@ -8,49 +8,39 @@ namespace Tarnwell.LevelKit;
 /// JSON: fields by name, enums by name, curves as key lists. Loading runs each asset's load hook.
 public static class AssetJson
 {
-    public static readonly JsonSerializerOptions Options = CreateOptions();
+    /// The options of the compile-time metadata; `GetTypeInfo` on them serves every asset type and field type.
+    public static JsonSerializerOptions Options => AssetJsonContext.Default.Options;
 
-    private static JsonSerializerOptions CreateOptions()
-    {
-        var o = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            WriteIndented = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            AllowDuplicateProperties = false,
-            MaxDepth = ContentLimits.MaxDepth,
-        };
-        o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
-        o.Converters.Add(new FloatCurveJsonConverter());
-        o.MakeReadOnly(populateMissingResolver: true);
-        return o;
-    }
+    public static string Write(CurriculumPlan plan) => Write(plan, AssetJsonContext.Default.CurriculumPlan);
 
-    public static string Write<T>(T asset) => JsonSerializer.Serialize(asset, Options) + "\n";
+    public static string Write(LevelGenerationProfile profile) => Write(profile, AssetJsonContext.Default.LevelGenerationProfile);
+
+    public static string Write(LevelGenerationConfig config) => Write(config, AssetJsonContext.Default.LevelGenerationConfig);
+
+    private static string Write<T>(T asset, JsonTypeInfo<T> info) => JsonSerializer.Serialize(asset, info) + "\n";
 
     public static CurriculumPlan ReadPlan(string json, string source = "plan")
     {
-        var plan = Read<CurriculumPlan>(json, source);
+        var plan = Read(json, source, AssetJsonContext.Default.CurriculumPlan);
         plan.OnLoaded();
         return plan;
     }
 
     public static LevelGenerationProfile ReadProfile(string json, string source = "profile")
     {
-        var profile = Read<LevelGenerationProfile>(json, source);
+        var profile = Read(json, source, AssetJsonContext.Default.LevelGenerationProfile);
         profile.OnLoaded();
         return profile;
     }
 
     public static LevelGenerationConfig ReadConfig(string json, string source = "config") =>
-        Read<LevelGenerationConfig>(json, source);
+        Read(json, source, AssetJsonContext.Default.LevelGenerationConfig);
 
-    private static T Read<T>(string json, string source) where T : class
+    private static T Read<T>(string json, string source, JsonTypeInfo<T> info) where T : class
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options)
+            return JsonSerializer.Deserialize(json, info)
                    ?? throw new AssetFormatException($"{source}: the file holds no {typeof(T).Name}");
         }
         catch (JsonException e)
