@@ -10,7 +10,7 @@ rounds=${1:-5}
 runs=${2:-20000}
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-dotnet publish src/Tarnwell.LevelKit -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$out/levelkit" --nologo -v quiet >/dev/null
+dotnet publish src/Tarnwell.LevelKit -c Release -r linux-x64 -p:PublishAot=true -o "$out/levelkit" --nologo -v quiet >/dev/null
 lk=$out/levelkit/levelkit
 "$lk" generate --mode GatePopper --count 100 --seed 1 --out "$out/popper.json" 2>/dev/null
 

@@ -5,7 +5,7 @@
 #   3. `simulate --runs 100000` on 1 thread over 15 threads, wall time, for 100
 #      generated Gate Popper levels and 100 Sequence Challenge levels               target >= 8x
 #      (also printed net of the fixed cost: the wall time of `--runs 1` on the same file)
-# levelkit and the read probe are published as the toolkit is installed (Release, ReadyToRun). Ratios are
+# levelkit and the read probe are published as the toolkit is installed (Release, NativeAOT). Ratios are
 # medians of interleaved pairs, with the min-max of the pairs; a run that fails prints its error and stops
 # the script with status 1.
 #   bash bench/levelkit/measure.sh [PAIRS]      (default 21 pairs; 5 for the long scaling pairs)
@@ -18,7 +18,7 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 
 publish() { # project, folder
-    dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$2" --nologo -v quiet >/dev/null
+    dotnet publish "$1" -c Release -r linux-x64 -p:PublishAot=true -o "$2" --nologo -v quiet >/dev/null
 }
 echo "publishing..."
 publish src/Tarnwell.LevelKit "$out/levelkit"

@@ -217,4 +217,23 @@ public class LevelKitCliTests
         Assert.Contains("Pressure: A multiplier for the final time limit. <1 = tighter time, >1 = more lenient.", text);
         Assert.Contains("classicWorkloadRange (IntPair)", text);
     }
+
+    [Theory]
+    [InlineData("plan", typeof(CurriculumPlan))]
+    [InlineData("slot", typeof(CurriculumSlot))]
+    [InlineData("tweaks", typeof(ModeSlotTweaks))]
+    [InlineData("profile", typeof(LevelGenerationProfile))]
+    [InlineData("config", typeof(LevelGenerationConfig))]
+    [InlineData("parameters", typeof(GenerationParameters))]
+    public void Fields_lists_every_public_field_of_the_kind_in_declared_order(string kind, Type type)
+    {
+        Assert.Equal(0, Run("fields", kind));
+        var listed = _out.ToString().Split('\n')
+            .Where(line => line.StartsWith("    ", StringComparison.Ordinal) && !line.StartsWith("     ", StringComparison.Ordinal))
+            .Select(line => line.Trim().Split(' ')[0]);
+        var declared = type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .OrderBy(f => f.MetadataToken).Select(f => f.Name);
+        Assert.Equal(declared, listed);
+        Assert.Empty(_err.ToString());
+    }
 }
