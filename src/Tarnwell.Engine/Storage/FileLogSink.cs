@@ -30,9 +30,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var stamp = _utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         // One record per line: continuation lines of a multi-line message are indented.
-        var line = stamp + " " + Log.Format(level, message.ReplaceLineEndings("\n    "));
+        var line = Stamp(_utcNow().ToUniversalTime()) + " " + Log.Format(level, HasLineBreak(message) ? message.ReplaceLineEndings("\n    ") : message);
         lock (_gate)
         {
             if (_writer == null) return;
@@ -54,6 +53,39 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 }
             }
         }
+    }
+
+    /// yyyy-MM-ddTHH:mm:ss.fffZ, written by hand: the first use of the general date formatting (and of
+    /// the line-break search below) costs milliseconds of start-up before the first line is out.
+    internal static string Stamp(DateTime utc) => string.Create(24, utc, static (span, t) =>
+    {
+        Digits(span, 0, t.Year, 4);
+        span[4] = '-';
+        Digits(span, 5, t.Month, 2);
+        span[7] = '-';
+        Digits(span, 8, t.Day, 2);
+        span[10] = 'T';
+        Digits(span, 11, t.Hour, 2);
+        span[13] = ':';
+        Digits(span, 14, t.Minute, 2);
+        span[16] = ':';
+        Digits(span, 17, t.Second, 2);
+        span[19] = '.';
+        Digits(span, 20, t.Millisecond, 3);
+        span[23] = 'Z';
+    });
+
+    private static void Digits(Span<char> into, int at, int value, int count)
+    {
+        for (int i = at + count - 1; i >= at; i--, value /= 10) into[i] = (char)('0' + value % 10);
+    }
+
+    /// Whether `ReplaceLineEndings` would change anything.
+    private static bool HasLineBreak(string message)
+    {
+        foreach (char c in message)
+            if (c is '\n' or '\r' or '\f' or '\u0085' or '\u2028' or '\u2029') return true;
+        return false;
     }
 
     public void Dispose()

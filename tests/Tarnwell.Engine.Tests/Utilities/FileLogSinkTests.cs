@@ -28,6 +28,17 @@ public sealed class FileLogSinkTests
             ReadShared(paths.LogFile));
     }
 
+    [Theory]
+    [InlineData(2027, 1, 1, 0, 0, 0, 0)]
+    [InlineData(1999, 12, 31, 23, 59, 59, 999)]
+    [InlineData(33, 7, 9, 4, 5, 6, 7)]
+    [InlineData(9999, 10, 20, 10, 20, 30, 40)]
+    public void The_stamp_is_the_round_trip_format_to_the_millisecond(int y, int mo, int d, int h, int mi, int s, int ms)
+    {
+        var t = new DateTime(y, mo, d, h, mi, s, ms, DateTimeKind.Utc);
+        Assert.Equal(t.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture), FileLogSink.Stamp(t));
+    }
+
     [Fact]
     public void A_reopened_log_appends()
     {
