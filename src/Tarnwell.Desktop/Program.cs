@@ -86,9 +86,26 @@ public static class Program
             try
             {
                 host.SetUpGame();
+                // The content the first scenes read needs no platform service: a third thread reads it
+                // while this one puts the services in place.
+                Exception? warmUpFailure = null;
+                var warmUp = new Thread(() =>
+                {
+                    try
+                    {
+                        host.Runtime.MakeCurrent();
+                        host.WarmUp();
+                    }
+                    catch (Exception e)
+                    {
+                        warmUpFailure = e;
+                    }
+                }) { Name = "start-up content", IsBackground = true };
+                warmUp.Start();
                 PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
                 StartupStages.Mark("platform services");
-                host.WarmUp();
+                warmUp.Join();
+                if (warmUpFailure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(warmUpFailure);
                 host.LoadStartScene(measureReady.Task.GetAwaiter().GetResult());
                 // What reading the content and building the scene left behind is garbage now; it goes
                 // while the main thread is still in the window's native start-up, which a collection
