@@ -2,6 +2,7 @@ using System.Reflection;
 using Tarnwell.Engine;
 using Tarnwell.Game;
 using Tarnwell.Game.Play;
+using Tarnwell.Platform;
 
 namespace Tarnwell.Desktop;
 
@@ -85,6 +86,22 @@ public static class Program
         {
             try
             {
+                // The platform services (each reads its own file) need no runtime to be made: a
+                // thread makes them while this one makes the runtime.
+                PlatformServices? services = null;
+                Exception? servicesFailure = null;
+                var makeServices = new Thread(() =>
+                {
+                    try
+                    {
+                        services = PlatformSetup.Create(paths);
+                    }
+                    catch (Exception e)
+                    {
+                        servicesFailure = e;
+                    }
+                }) { Name = "start-up services", IsBackground = true };
+                makeServices.Start();
                 host.SetUpGame();
                 // The content the first scenes read needs no platform service: a third thread reads it
                 // while this one puts the services in place.
@@ -102,7 +119,9 @@ public static class Program
                     }
                 }) { Name = "start-up content", IsBackground = true };
                 warmUp.Start();
-                PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
+                makeServices.Join();
+                if (servicesFailure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(servicesFailure);
+                PlatformSetup.Install(host.Runtime, services!, options.ResetConsent);
                 StartupStages.Mark("platform services");
                 warmUp.Join();
                 if (warmUpFailure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(warmUpFailure);
