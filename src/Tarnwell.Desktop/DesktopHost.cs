@@ -88,7 +88,8 @@ public sealed class DesktopHost : IDisposable
 
     /// Reads the content the kept managers of every first scene read in their creation hooks (the saga
     /// catalogue, the sound list) into the shared resource cache, so the first scene builds from memory.
-    /// Runs with <see cref="SetUpGame"/>, before any scene.
+    /// Runs after <see cref="SetUpGame"/>, before any scene, on a thread with the runtime current; it
+    /// needs no platform service, so it may run while they are put in place.
     public void WarmUp()
     {
         Resources.Load<LevelMetaManager>(LevelMetaManager.ResourceName);

@@ -7,9 +7,16 @@ namespace Tarnwell.Desktop;
 /// runtime, over the game's folders and the settings file in the config folder.
 public static class PlatformSetup
 {
-    public static PlatformServices Install(GameRuntime runtime, DataPaths paths, bool resetConsent)
+    public static PlatformServices Install(GameRuntime runtime, DataPaths paths, bool resetConsent) =>
+        Install(runtime, Create(paths), resetConsent);
+
+    /// The services over the game's folders, not yet on a runtime: they need none to be made, so they
+    /// can be made while the runtime is.
+    public static PlatformServices Create(DataPaths paths) => PlatformServices.CreateLocal(paths, Environment.GetEnvironmentVariable);
+
+    public static PlatformServices Install(GameRuntime runtime, PlatformServices made, bool resetConsent)
     {
-        var services = PlatformServices.Install(runtime, PlatformServices.CreateLocal(paths, Environment.GetEnvironmentVariable));
+        var services = PlatformServices.Install(runtime, made);
         if (resetConsent)
         {
             services.Consent.Reset();

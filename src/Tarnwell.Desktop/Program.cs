@@ -2,6 +2,7 @@ using System.Reflection;
 using Tarnwell.Engine;
 using Tarnwell.Game;
 using Tarnwell.Game.Play;
+using Tarnwell.Platform;
 
 namespace Tarnwell.Desktop;
 
@@ -85,10 +86,45 @@ public static class Program
         {
             try
             {
+                // The platform services (each reads its own file) need no runtime to be made: a
+                // thread makes them while this one makes the runtime.
+                PlatformServices? services = null;
+                Exception? servicesFailure = null;
+                var makeServices = new Thread(() =>
+                {
+                    try
+                    {
+                        services = PlatformSetup.Create(paths);
+                    }
+                    catch (Exception e)
+                    {
+                        servicesFailure = e;
+                    }
+                }) { Name = "start-up services", IsBackground = true };
+                makeServices.Start();
                 host.SetUpGame();
-                PlatformSetup.Install(host.Runtime, paths, options.ResetConsent);
+                // The content the first scenes read needs no platform service: a third thread reads it
+                // while this one puts the services in place.
+                Exception? warmUpFailure = null;
+                var warmUp = new Thread(() =>
+                {
+                    try
+                    {
+                        host.Runtime.MakeCurrent();
+                        host.WarmUp();
+                    }
+                    catch (Exception e)
+                    {
+                        warmUpFailure = e;
+                    }
+                }) { Name = "start-up content", IsBackground = true };
+                warmUp.Start();
+                makeServices.Join();
+                if (servicesFailure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(servicesFailure);
+                PlatformSetup.Install(host.Runtime, services!, options.ResetConsent);
                 StartupStages.Mark("platform services");
-                host.WarmUp();
+                warmUp.Join();
+                if (warmUpFailure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(warmUpFailure);
                 host.LoadStartScene(measureReady.Task.GetAwaiter().GetResult());
                 // What reading the content and building the scene left behind is garbage now; it goes
                 // while the main thread is still in the window's native start-up, which a collection
