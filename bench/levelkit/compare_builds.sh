@@ -23,14 +23,22 @@ done
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 
+quietly() { # a command whose messages are shown only when it fails
+    local log
+    if ! log=$("$@" 2>&1); then
+        printf '%s\n' "$log" >&2
+        echo "failed: $*" >&2
+        exit 1
+    fi
+}
 if [ -z "$a_cmd" ]; then
     echo "building the JIT build..."
-    dotnet build src/Tarnwell.LevelKit -c Release -o "$out/jit" --nologo -v quiet >/dev/null
+    quietly dotnet build src/Tarnwell.LevelKit -c Release -o "$out/jit" --nologo -v quiet
     a_cmd="dotnet $out/jit/levelkit.dll"
 fi
 if [ -z "$b_cmd" ]; then
     echo "publishing the native binary..."
-    dotnet publish src/Tarnwell.LevelKit -c Release -r linux-x64 -p:PublishAot=true -o "$out/aot" --nologo -v quiet >/dev/null
+    quietly dotnet publish src/Tarnwell.LevelKit -c Release -r linux-x64 -p:PublishAot=true -o "$out/aot" --nologo -v quiet
     b_cmd="$out/aot/levelkit"
 fi
 

@@ -10,7 +10,11 @@ rounds=${1:-5}
 runs=${2:-20000}
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-dotnet publish src/Tarnwell.LevelKit -c Release -r linux-x64 -p:PublishAot=true -o "$out/levelkit" --nologo -v quiet >/dev/null
+if ! log=$(dotnet publish src/Tarnwell.LevelKit -c Release -r linux-x64 -p:PublishAot=true -o "$out/levelkit" --nologo -v quiet 2>&1); then
+    printf '%s\n' "$log" >&2
+    echo "publishing levelkit failed" >&2
+    exit 1
+fi
 lk=$out/levelkit/levelkit
 "$lk" generate --mode GatePopper --count 100 --seed 1 --out "$out/popper.json" 2>/dev/null
 

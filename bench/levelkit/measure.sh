@@ -17,8 +17,13 @@ threads=15
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 
-publish() { # project, folder
-    dotnet publish "$1" -c Release -r linux-x64 -p:PublishAot=true -o "$2" --nologo -v quiet >/dev/null
+publish() { # project, folder; a failed publish (no C toolchain, say) prints the build's messages
+    local log
+    if ! log=$(dotnet publish "$1" -c Release -r linux-x64 -p:PublishAot=true -o "$2" --nologo -v quiet 2>&1); then
+        printf '%s\n' "$log" >&2
+        echo "publishing $1 failed" >&2
+        exit 1
+    fi
 }
 echo "publishing..."
 publish src/Tarnwell.LevelKit "$out/levelkit"
