@@ -139,4 +139,35 @@ public class LevelRecipeTests
         Assert.NotNull(recipe.requiredPlaneValues);
         Assert.NotNull(recipe.exactMatchData.fixedNumbers);
     }
+
+    /// A recipe of `extra` unknown keys ("x0", "x1", ...) after the given text, then the given key again.
+    private static string RecipeWithKeys(int extra, string first, string again)
+    {
+        var keys = string.Concat(Enumerable.Range(0, extra).Select(i => $", \"x{i}\": {i}"));
+        return $"{{ {first}{keys}, {again} }}";
+    }
+
+    [Theory]
+    [InlineData(0, "\"timeLimit\": 60", "\"timeLimit\": 90", "timeLimit")]
+    [InlineData(0, "\"gatePopperData\": { \"startGateValue\": 5, \"startGateValue\": 6 }", "\"name\": \"a\"", "gatePopperData.startGateValue")]
+    [InlineData(31, "\"timeLimit\": 60", "\"timeLimit\": 90", "timeLimit")]
+    [InlineData(32, "\"timeLimit\": 60", "\"timeLimit\": 90", "timeLimit")]
+    [InlineData(200, "\"timeLimit\": 60", "\"timeLimit\": 90", "timeLimit")]
+    [InlineData(200, "\"timeLimit\": 60", "\"x150\": 1", "x150")]
+    public void A_key_given_twice_is_refused_however_many_keys_the_object_has(int extra, string first, string again, string field)
+    {
+        var e = Assert.Throws<RecipeFormatException>(() => RecipeJson.Read(RecipeWithKeys(extra, first, again), "r.json"));
+        Assert.Equal($"r.json: field '{field}': is given twice", e.Message);
+    }
+
+    [Theory]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(200)]
+    public void An_object_of_many_different_keys_reads(int extra)
+    {
+        var recipe = RecipeJson.Read(RecipeWithKeys(extra, "\"timeLimit\": 60", "\"levelNumber\": 4"));
+        Assert.Equal((60f, 4), (recipe.timeLimit, recipe.levelNumber));
+    }
 }

@@ -201,12 +201,33 @@ public static class RecipeReader
     /// The keys of one object: each may be given once.
     private struct Keys(string path)
     {
+        /// Up to this many keys an object's keys are checked by a scan of the few seen so far; a set would
+        /// cost more to build than the scan takes (a recipe has about twenty keys, its settings two to six).
+        private const int ScanLimit = 32;
+
         public readonly string Path = path;
-        private HashSet<string>? _seen;
+        private string[]? _first;
+        private int _count;
+        private HashSet<string>? _more;
 
         public readonly string Of(string key) => Path.Length == 0 ? key : string.Concat(Path, ".", key);
 
-        public bool Add(string key) => (_seen ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
+        /// False when the object already had the key.
+        public bool Add(string key)
+        {
+            if (_more != null) return _more.Add(key);
+            for (int i = 0; i < _count; i++)
+                if (string.Equals(_first![i], key, StringComparison.Ordinal)) return false;
+            if (_count == ScanLimit)
+            {
+                _more = new HashSet<string>(_first!, StringComparer.Ordinal);
+                return _more.Add(key);
+            }
+            if (_first == null) _first = new string[8];
+            else if (_count == _first.Length) Array.Resize(ref _first, _first.Length * 2);
+            _first[_count++] = key;
+            return true;
+        }
     }
 
     /// Moves to the next key of the object and onto its value; false at the object's end.
