@@ -170,4 +170,17 @@ public class LevelRecipeTests
         var recipe = RecipeJson.Read(RecipeWithKeys(extra, "\"timeLimit\": 60", "\"levelNumber\": 4"));
         Assert.Equal((60f, 4), (recipe.timeLimit, recipe.levelNumber));
     }
+
+    [Theory]
+    [InlineData("""{ "timeLimit": "soon" }""", "timeLimit': must be a number")]
+    [InlineData("""{ "gatePopperData": { "startGateValue": "x" } }""", "gatePopperData.startGateValue': must be a whole number")]
+    [InlineData("""{ "requiredPlaneValues": [ 10, true ] }""", "requiredPlaneValues[1]': must be a whole number")]
+    [InlineData("""{ "sequenceChallengeData": { "authoredColors": [ "Red", "Blue", "Pink" ] } }""",
+        "sequenceChallengeData.authoredColors[2]': 'Pink' is not a colour (Blue, Red, Yellow)")]
+    [InlineData("""{ "exactMatchData": { "fixedNumbers": { } } }""", "exactMatchData.fixedNumbers': must be a list")]
+    public void A_field_that_cannot_be_read_is_named_by_its_path(string json, string expected)
+    {
+        var e = Assert.Throws<RecipeFormatException>(() => RecipeJson.Read(json, "r.json"));
+        Assert.Equal($"r.json: field '{expected}", e.Message);
+    }
 }

@@ -56,7 +56,7 @@ public static class RecipeReader
     }
 
     /// Reads one field of a record; false for a key the record does not have.
-    private delegate bool FieldReader<in T>(ref ContentJsonReader reader, T record, string key, string field, Action<string>? unknown);
+    private delegate bool FieldReader<in T>(ref ContentJsonReader reader, T record, string key, FieldPath field, Action<string>? unknown);
 
     /// Reads the object the reader stands on into `record`, key by key; null leaves the record as it is.
     private static void ReadObject<T>(ref ContentJsonReader reader, string path, T record, FieldReader<T> readField, Action<string>? unknown)
@@ -66,7 +66,7 @@ public static class RecipeReader
         var keys = new Keys(path);
         while (NextKey(ref reader, ref keys, out string key))
         {
-            string field = keys.Of(key);
+            var field = new FieldPath(keys.Path, key);
             if (!readField(ref reader, record, key, field, unknown))
             {
                 unknown?.Invoke(field);
@@ -75,7 +75,7 @@ public static class RecipeReader
         }
     }
 
-    private static bool RecipeField(ref ContentJsonReader reader, LevelRecipe r, string key, string field, Action<string>? unknown)
+    private static bool RecipeField(ref ContentJsonReader reader, LevelRecipe r, string key, FieldPath field, Action<string>? unknown)
     {
         switch (key)
         {
@@ -106,7 +106,7 @@ public static class RecipeReader
         return true;
     }
 
-    private static bool StarsField(ref ContentJsonReader reader, StarThresholds s, string key, string field, Action<string>? unknown)
+    private static bool StarsField(ref ContentJsonReader reader, StarThresholds s, string key, FieldPath field, Action<string>? unknown)
     {
         switch (key)
         {
@@ -116,21 +116,21 @@ public static class RecipeReader
         }
     }
 
-    private static bool FrenzyField(ref ContentJsonReader reader, PassengerFrenzySettings s, string key, string field, Action<string>? unknown)
+    private static bool FrenzyField(ref ContentJsonReader reader, PassengerFrenzySettings s, string key, FieldPath field, Action<string>? unknown)
     {
         if (key != "passengerTarget") return false;
         s.passengerTarget = Whole(ref reader, field);
         return true;
     }
 
-    private static bool BlitzField(ref ContentJsonReader reader, SpeedRoundBlitzSettings s, string key, string field, Action<string>? unknown)
+    private static bool BlitzField(ref ContentJsonReader reader, SpeedRoundBlitzSettings s, string key, FieldPath field, Action<string>? unknown)
     {
         if (key != "gateValue") return false;
         s.gateValue = Whole(ref reader, field);
         return true;
     }
 
-    private static bool HighValueField(ref ContentJsonReader reader, HighValueTargetSettings s, string key, string field, Action<string>? unknown)
+    private static bool HighValueField(ref ContentJsonReader reader, HighValueTargetSettings s, string key, FieldPath field, Action<string>? unknown)
     {
         switch (key)
         {
@@ -140,21 +140,21 @@ public static class RecipeReader
         }
     }
 
-    private static bool FleetField(ref ContentJsonReader reader, LimitedFleetSettings s, string key, string field, Action<string>? unknown)
+    private static bool FleetField(ref ContentJsonReader reader, LimitedFleetSettings s, string key, FieldPath field, Action<string>? unknown)
     {
         if (key != "fleetSize") return false;
         s.fleetSize = Whole(ref reader, field);
         return true;
     }
 
-    private static bool LinkedField(ref ContentJsonReader reader, LinkedGatesSettings s, string key, string field, Action<string>? unknown)
+    private static bool LinkedField(ref ContentJsonReader reader, LinkedGatesSettings s, string key, FieldPath field, Action<string>? unknown)
     {
         if (key != "penaltyRatio") return false;
         s.penaltyRatio = Number(ref reader, field);
         return true;
     }
 
-    private static bool ExactField(ref ContentJsonReader reader, ExactMatchSettings s, string key, string field, Action<string>? unknown)
+    private static bool ExactField(ref ContentJsonReader reader, ExactMatchSettings s, string key, FieldPath field, Action<string>? unknown)
     {
         switch (key)
         {
@@ -165,7 +165,7 @@ public static class RecipeReader
         }
     }
 
-    private static bool PopperField(ref ContentJsonReader reader, GatePopperSettings s, string key, string field, Action<string>? unknown)
+    private static bool PopperField(ref ContentJsonReader reader, GatePopperSettings s, string key, FieldPath field, Action<string>? unknown)
     {
         switch (key)
         {
@@ -178,7 +178,7 @@ public static class RecipeReader
         }
     }
 
-    private static bool SequenceField(ref ContentJsonReader reader, SequenceChallengeSettings s, string key, string field, Action<string>? unknown)
+    private static bool SequenceField(ref ContentJsonReader reader, SequenceChallengeSettings s, string key, FieldPath field, Action<string>? unknown)
     {
         switch (key)
         {
@@ -190,7 +190,7 @@ public static class RecipeReader
                 s.authoredColors.Clear();
                 if (!OpenList(ref reader, field)) return true;
                 while (reader.Read() && reader.TokenType != JsonToken.EndArray)
-                    s.authoredColors.Add((GateColor)Choice(ref reader, $"{field}[{s.authoredColors.Count}]", ColorNames, "a colour"));
+                    s.authoredColors.Add((GateColor)Choice(ref reader, field.At(s.authoredColors.Count), ColorNames, "a colour"));
                 return true;
             case "numberBaseMin": s.numberBaseMin = Whole(ref reader, field); return true;
             case "numberBaseMax": s.numberBaseMax = Whole(ref reader, field); return true;
@@ -199,6 +199,21 @@ public static class RecipeReader
     }
 
     /// The keys of one object: each may be given once.
+    /// The path of a field, made into text only when a message or a nested object needs it: most fields
+    /// read without either, and their paths cost nothing.
+    private readonly struct FieldPath(string path, string key, int index = -1)
+    {
+        public FieldPath At(int i) => new(path, key, i);
+
+        public override string ToString()
+        {
+            string field = path.Length == 0 ? key : string.Concat(path, ".", key);
+            return index < 0 ? field : $"{field}[{index}]";
+        }
+
+        public static implicit operator string(FieldPath field) => field.ToString();
+    }
+
     private struct Keys(string path)
     {
         /// Up to this many keys an object's keys are checked by a scan of the few seen so far; a set would
@@ -248,22 +263,22 @@ public static class RecipeReader
         return true;
     }
 
-    private static bool OpenList(ref ContentJsonReader reader, string field)
+    private static bool OpenList(ref ContentJsonReader reader, FieldPath field)
     {
         if (reader.TokenType == JsonToken.StartArray) return true;
         if (reader.TokenType == JsonToken.Null) return false;
         throw new RecipeFieldException(field, "must be a list");
     }
 
-    private static void ReadWholes(ref ContentJsonReader reader, string field, List<int> list)
+    private static void ReadWholes(ref ContentJsonReader reader, FieldPath field, List<int> list)
     {
         list.Clear();
         if (!OpenList(ref reader, field)) return;
         while (reader.Read() && reader.TokenType != JsonToken.EndArray)
-            list.Add(Whole(ref reader, $"{field}[{list.Count}]"));
+            list.Add(Whole(ref reader, field.At(list.Count)));
     }
 
-    private static string Text(ref ContentJsonReader reader, string field)
+    private static string Text(ref ContentJsonReader reader, FieldPath field)
     {
         if (reader.TokenType == JsonToken.Null) return "";
         if (reader.TokenType != JsonToken.String) throw new RecipeFieldException(field, "must be text");
@@ -277,7 +292,7 @@ public static class RecipeReader
         }
     }
 
-    private static int Whole(ref ContentJsonReader reader, string field)
+    private static int Whole(ref ContentJsonReader reader, FieldPath field)
     {
         if (reader.TokenType == JsonToken.Number && reader.TryGetInt32(out int value)) return value;
         throw new RecipeFieldException(field, reader.TokenType == JsonToken.Number
@@ -286,7 +301,7 @@ public static class RecipeReader
     }
 
     /// A number, or one of the texts "NaN", "Infinity", "-Infinity" (read as such, for the rules to judge).
-    private static float Number(ref ContentJsonReader reader, string field)
+    private static float Number(ref ContentJsonReader reader, FieldPath field)
     {
         if (reader.TokenType == JsonToken.Number && reader.TryGetDouble(out double value)) return (float)value;
         if (reader.TokenType == JsonToken.String)
@@ -301,7 +316,7 @@ public static class RecipeReader
         throw new RecipeFieldException(field, "must be a number");
     }
 
-    private static bool Flag(ref ContentJsonReader reader, string field)
+    private static bool Flag(ref ContentJsonReader reader, FieldPath field)
     {
         if (reader.TokenType is JsonToken.True or JsonToken.False) return reader.GetBoolean();
         throw new RecipeFieldException(field, "must be true or false");
@@ -309,7 +324,7 @@ public static class RecipeReader
 
     /// An enumeration value by its name (any letter case) or its number; a number outside the names is kept
     /// for the rules to report.
-    private static int Choice(ref ContentJsonReader reader, string field, string[] names, string what)
+    private static int Choice(ref ContentJsonReader reader, FieldPath field, string[] names, string what)
     {
         if (reader.TokenType == JsonToken.Number && reader.TryGetInt32(out int number)) return number;
         if (reader.TokenType == JsonToken.String)
