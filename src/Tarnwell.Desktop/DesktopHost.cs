@@ -20,8 +20,9 @@ public sealed class DesktopHost : IDisposable
     public const int MinWindowHeight = 640;
     private const int DefaultWindowHeight = 960;
 
-    /// Decoded texture bytes uploaded in a frame that make it collect the garbage before drawing.
-    private const long CollectAfterUploadBytes = 1 << 20;
+    /// Decoded texture bytes uploaded in a frame that make it collect the garbage before drawing (a
+    /// level's first frame uploads about 1 MB of pixels scaled ahead of it).
+    private const long CollectAfterUploadBytes = 512 << 10;
 
     private readonly DesktopOptions _options;
     private readonly DataPaths _paths;
@@ -40,6 +41,8 @@ public sealed class DesktopHost : IDisposable
     private volatile bool _quitRequested;
     private readonly PointerFeed _pointerFeed = new();
     private readonly KeyPresses _keys = new();
+    /// Textures whose pixels the start-up scaled ahead of the first frame; what it did not draw is dropped after it.
+    private readonly List<Texture> _prepared = new();
     private readonly Lazy<(MouseButtonHook.Target?, string)> _mouseHook = new(MouseButtonHook.Locate, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// Opens the game's folders and log; the rest of the set-up is <see cref="SetUpGame"/>.
@@ -237,6 +240,13 @@ public sealed class DesktopHost : IDisposable
         Runtime.LoadSceneImmediately(StartScene);
         _sceneLoaded = true;
         StartupStages.Mark("scene loaded");
+        // The scene's sprites are decoded and scaled here too, so its first frame only uploads them.
+        float detail = StartDetail;
+        foreach (var r in Runtime.FindObjectsOfType<SpriteRenderer>(false))
+            if (r.sprite != null && TexturePages.Prepare(r.sprite.texture, detail)) _prepared.Add(r.sprite.texture);
+        foreach (var i in Runtime.FindObjectsOfType<Tarnwell.Engine.Image>(false))
+            if (i.sprite != null && TexturePages.Prepare(i.sprite.texture, detail)) _prepared.Add(i.sprite.texture);
+        StartupStages.Mark("sprites prepared");
     }
 
     /// Finds where the mouse button hook goes (reads the window library's file); any thread, ahead of
@@ -312,6 +322,8 @@ public sealed class DesktopHost : IDisposable
         _renderer.BeginFrame(background);
         Runtime.RunFrame(frameSeconds, _renderer);
         _audio.Update();
+        foreach (var t in _prepared) TexturePages.Unprepare(t);
+        _prepared.Clear();
         // The decoded pixels of the textures this frame placed are large garbage now that the GPU has
         // them, which the collector would leave resident for a long time; they go before drawing
         // makes the software renderer grow.

@@ -122,22 +122,65 @@ public sealed class TexturePages : IDisposable
         return PlacePixels(span, width, height, Opaque(span), padded: false);
     }
 
+    /// Pixels made and scaled ahead of a texture's first draw.
+    private sealed record Prepared(float detail, int width, int height, byte[] pixels, bool opaque);
+
+    /// Makes a texture's pixels and scales them for `detail` ahead of its first draw (on a worker while
+    /// the window opens), so that draw only uploads them. Below full detail only: at full detail the
+    /// pixels would be held at full size until then. Not while the texture may be drawn.
+    public static bool Prepare(EngineTexture texture, float detail)
+    {
+        detail = ValidDetail(detail);
+        if (detail >= 1f || texture.backendHandle != null || ReferenceEquals(texture, EngineTexture.White)) return false;
+        var pixels = texture.rgba;
+        if (pixels == null || texture.width <= 0 || texture.height <= 0 || pixels.Length < texture.width * texture.height * 4) return false;
+        var span = pixels.AsSpan(0, texture.width * texture.height * 4);
+        var (scaled, w, h) = Scaled(span, texture.width, texture.height, detail);
+        texture.backendHandle = new Prepared(detail, w, h, scaled ?? span.ToArray(), Opaque(span));
+        texture.ReleasePixels(evenIfLost: false);
+        return true;
+    }
+
+    /// Drops what <see cref="Prepare"/> made for a texture that has not been drawn since (its pixels are
+    /// made again when it is).
+    public static void Unprepare(EngineTexture texture)
+    {
+        if (texture.backendHandle is Prepared) texture.backendHandle = null;
+    }
+
+    /// The pixels at `detail`: null when they keep their size.
+    private static (byte[]? pixels, int width, int height) Scaled(ReadOnlySpan<byte> rgba, int w, int h, float detail)
+    {
+        int sw = Math.Max(1, (int)MathF.Round(w * detail)), sh = Math.Max(1, (int)MathF.Round(h * detail));
+        return sw == w && sh == h ? (null, w, h) : (ImageScaler.Shrink(rgba, w, h, sw, sh), sw, sh);
+    }
+
     private TexturePlacement Upload(EngineTexture texture)
     {
-        var pixels = texture.rgba;
-        if (pixels == null || texture.width <= 0 || texture.height <= 0 || pixels.Length < texture.width * texture.height * 4)
-        {
-            Log.Error($"RaylibRenderer: texture '{texture.name}' has no pixels to upload");
-            return TexturePlacement.None;
-        }
-        var span = pixels.AsSpan(0, texture.width * texture.height * 4);
-        _uploadedBytes += span.Length;
-        bool opaque = Opaque(span);
         int w = texture.width, h = texture.height;
-        int sw = Math.Max(1, (int)MathF.Round(w * Detail)), sh = Math.Max(1, (int)MathF.Round(h * Detail));
-        var placement = sw == w && sh == h
-            ? PlacePixels(span, w, h, opaque)
-            : PlacePixels(ImageScaler.Shrink(span, w, h, sw, sh), sw, sh, opaque) with { scaleX = (float)sw / w, scaleY = (float)sh / h };
+        TexturePlacement placement;
+        if (texture.backendHandle is Prepared ready && ready.detail == Detail)
+        {
+            _uploadedBytes += ready.pixels.Length;
+            placement = PlacePixels(ready.pixels, ready.width, ready.height, ready.opaque);
+            if (ready.width != w || ready.height != h) placement = placement with { scaleX = (float)ready.width / w, scaleY = (float)ready.height / h };
+        }
+        else
+        {
+            var pixels = texture.rgba;
+            if (pixels == null || w <= 0 || h <= 0 || pixels.Length < w * h * 4)
+            {
+                Log.Error($"RaylibRenderer: texture '{texture.name}' has no pixels to upload");
+                return TexturePlacement.None;
+            }
+            var span = pixels.AsSpan(0, w * h * 4);
+            _uploadedBytes += span.Length;
+            bool opaque = Opaque(span);
+            var (scaled, sw, sh) = Scaled(span, w, h, Detail);
+            placement = scaled == null
+                ? PlacePixels(span, w, h, opaque)
+                : PlacePixels(scaled, sw, sh, opaque) with { scaleX = (float)sw / w, scaleY = (float)sh / h };
+        }
         // The GPU has the pixels now; the shared white texture is tiny and also serves headless code.
         // Below full detail a texture that cannot make its pixels again keeps them: a larger window
         // needs them at a higher detail.

@@ -143,4 +143,35 @@ public sealed class TextureDetailTests : IDisposable
         var (reference, _) = Renderer(1f);
         Assert.Equal(Glyphs(reference, "Agree", 48f).Select(g => (g.x0, g.y0, g.x2, g.y2)), Glyphs(renderer, "Agree", 48f).Select(g => (g.x0, g.y0, g.x2, g.y2)));
     }
+
+    [Fact]
+    public void Pixels_scaled_ahead_of_the_first_draw_are_uploaded_as_they_are()
+    {
+        int made = 0;
+        Texture Counted(string name) => new(name, 8, 8, () => { made++; return Enumerable.Repeat((byte)200, 8 * 8 * 4).ToArray(); });
+        var ahead = Counted("ahead");
+        var never = Counted("never");
+        Assert.False(TexturePages.Prepare(Counted("full"), 1f));
+        Assert.True(TexturePages.Prepare(ahead, 0.5f));
+        Assert.True(TexturePages.Prepare(never, 0.5f));
+        Assert.False(TexturePages.Prepare(ahead, 0.5f));
+        Assert.Equal(2, made);
+
+        var (renderer, store) = Renderer(0.5f);
+        renderer.BeginFrame(Color.Black);
+        renderer.DrawQuad(ahead, new Rect(0, 0, 8, 8), new(0, 0), new(8, 0), new(8, 8), new(0, 8), Color.White, Vector2.Zero, Vector2.One);
+        var p = Assert.IsType<TexturePlacement>(ahead.backendHandle);
+        Assert.Equal(2, made);
+        Assert.Equal((0.5f, 0.5f), (p.scaleX, p.scaleY));
+        Assert.Contains(store.Uploads, u => u.texture == p.texture && u.width == 4 + 2 * TexturePages.Padding);
+        Assert.Equal(new byte[] { 200, 200, 200, 200 }, store.Pixel(p.texture, p.x + 1, p.y + 1));
+
+        // What was never drawn lets its scaled pixels go, and makes them again when it is drawn.
+        TexturePages.Unprepare(never);
+        TexturePages.Unprepare(ahead);
+        Assert.Null(never.backendHandle);
+        Assert.IsType<TexturePlacement>(ahead.backendHandle);
+        renderer.DrawQuad(never, new Rect(0, 0, 8, 8), new(0, 0), new(8, 0), new(8, 8), new(0, 8), Color.White, Vector2.Zero, Vector2.One);
+        Assert.Equal(3, made);
+    }
 }
