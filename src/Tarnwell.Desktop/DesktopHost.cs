@@ -242,10 +242,10 @@ public sealed class DesktopHost : IDisposable
         StartupStages.Mark("scene loaded");
         // The scene's sprites are decoded and scaled here too, so its first frame only uploads them.
         float detail = StartDetail;
-        foreach (var r in Runtime.FindObjectsOfType<SpriteRenderer>(false))
-            if (r.sprite != null && TexturePages.Prepare(r.sprite.texture, detail)) _prepared.Add(r.sprite.texture);
-        foreach (var i in Runtime.FindObjectsOfType<Tarnwell.Engine.Image>(false))
-            if (i.sprite != null && TexturePages.Prepare(i.sprite.texture, detail)) _prepared.Add(i.sprite.texture);
+        var sprites = Runtime.FindObjectsOfType<SpriteRenderer>(false).Select(r => r.sprite)
+            .Concat(Runtime.FindObjectsOfType<Tarnwell.Engine.Image>(false).Select(i => i.sprite));
+        foreach (var sprite in sprites)
+            if (sprite != null && TexturePages.Prepare(sprite.texture, detail)) _prepared.Add(sprite.texture);
         StartupStages.Mark("sprites prepared");
     }
 

@@ -47,16 +47,7 @@ public sealed unsafe class FontAtlas
     public static FontAtlas? Rasterise(string path, int size, int[] codepoints, int drawSize)
     {
         if (drawSize <= 0 || drawSize == size) return Rasterise(path, size, codepoints);
-        if (!File.Exists(path) || codepoints.Length == 0) return null;
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (codepoints.Length == 0 || ReadFontFile(path) is not { } data) return null;
         int count = codepoints.Length;
         GlyphInfo* glyphs, small;
         fixed (byte* file = data)
@@ -103,20 +94,25 @@ public sealed unsafe class FontAtlas
         return new FontAtlas(glyphs, recs, atlas, count, size, drawn, drawSize);
     }
 
-    /// The glyphs of a TTF file at `size` pixels, or null when the file is missing or unreadable
-    /// (the renderer then loads it the ordinary way and reports the problem).
-    public static FontAtlas? Rasterise(string path, int size, int[] codepoints)
+    /// The bytes of a font file; null when it is missing or cannot be read.
+    private static byte[]? ReadFontFile(string path)
     {
-        if (!File.Exists(path) || codepoints.Length == 0) return null;
-        byte[] data;
+        if (!File.Exists(path)) return null;
         try
         {
-            data = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+    }
+
+    /// The glyphs of a TTF file at `size` pixels, or null when the file is missing or unreadable
+    /// (the renderer then loads it the ordinary way and reports the problem).
+    public static FontAtlas? Rasterise(string path, int size, int[] codepoints)
+    {
+        if (codepoints.Length == 0 || ReadFontFile(path) is not { } data) return null;
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* points = codepoints)
@@ -208,13 +204,13 @@ public sealed unsafe class FontAtlas
     {
         if (_glyphs == null) throw new InvalidOperationException("FontAtlas: the glyphs are already handed over");
         var metrics = new FontGlyphs.Glyph[_glyphCount];
+        // Glyphs drawn from another rasterisation only lay out: their rectangles are not in the texture.
+        float dx = _drawGlyphs == null ? x : 0, dy = _drawGlyphs == null ? y : 0;
         for (int i = 0; i < _glyphCount; i++)
         {
             var g = _glyphs[i];
             var r = _recs[i];
-            metrics[i] = _drawGlyphs == null
-                ? new FontGlyphs.Glyph(g.Value, r.X + x, r.Y + y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX)
-                : new FontGlyphs.Glyph(g.Value, r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
+            metrics[i] = new FontGlyphs.Glyph(g.Value, r.X + dx, r.Y + dy, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
         }
         if (_drawGlyphs == null) return new FontGlyphs(_baseSize, GlyphPadding, metrics);
         var drawn = new FontGlyphs.Glyph[_glyphCount];

@@ -7,9 +7,6 @@ namespace Tarnwell.Desktop;
 /// runtime, over the game's folders and the settings file in the config folder.
 public static class PlatformSetup
 {
-    public static PlatformServices Install(GameRuntime runtime, DataPaths paths, bool resetConsent) =>
-        Install(runtime, Create(paths), resetConsent);
-
     /// The services over the game's folders, not yet on a runtime: they need none to be made, so they
     /// can be made while the runtime is.
     public static PlatformServices Create(DataPaths paths) => PlatformServices.CreateLocal(paths, Environment.GetEnvironmentVariable);

@@ -89,42 +89,19 @@ public static class Program
                 // The platform services (each reads its own file) need no runtime to be made: a
                 // thread makes them while this one makes the runtime.
                 PlatformServices? services = null;
-                Exception? servicesFailure = null;
-                var makeServices = new Thread(() =>
-                {
-                    try
-                    {
-                        services = PlatformSetup.Create(paths);
-                    }
-                    catch (Exception e)
-                    {
-                        servicesFailure = e;
-                    }
-                }) { Name = "start-up services", IsBackground = true };
-                makeServices.Start();
+                var makeServices = new StartupThread("start-up services", () => services = PlatformSetup.Create(paths));
                 host.SetUpGame();
                 // The content the first scenes read needs no platform service: a third thread reads it
                 // while this one puts the services in place.
-                Exception? warmUpFailure = null;
-                var warmUp = new Thread(() =>
+                var warmUp = new StartupThread("start-up content", () =>
                 {
-                    try
-                    {
-                        host.Runtime.MakeCurrent();
-                        host.WarmUp();
-                    }
-                    catch (Exception e)
-                    {
-                        warmUpFailure = e;
-                    }
-                }) { Name = "start-up content", IsBackground = true };
-                warmUp.Start();
+                    host.Runtime.MakeCurrent();
+                    host.WarmUp();
+                });
                 makeServices.Join();
-                if (servicesFailure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(servicesFailure);
                 PlatformSetup.Install(host.Runtime, services!, options.ResetConsent);
                 StartupStages.Mark("platform services");
                 warmUp.Join();
-                if (warmUpFailure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(warmUpFailure);
                 host.LoadStartScene(measureReady.Task.GetAwaiter().GetResult());
                 // What reading the content and building the scene left behind is garbage now; it goes
                 // while the main thread is still in the window's native start-up, which a collection

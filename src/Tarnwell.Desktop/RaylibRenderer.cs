@@ -79,30 +79,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _stableFrames = 0;
         int drawSize = FontDrawSize(_pages.Detail);
         var codepoints = FontCodepoints();
-        var remade = new Dictionary<LoadedFont, LoadedFont?>();
+        // Each font changes in place, so every reference to it (by path, regular, bold) sees the new
+        // glyphs; in the order they were placed first, which fits them beside each other.
         foreach (var font in _fonts)
         {
-            var path = _fontsByPath.FirstOrDefault(p => p.Value == font).Key;
-            var atlas = path == null ? null : FontAtlas.Rasterise(path, FontBaseSize, codepoints, drawSize);
+            var atlas = FontAtlas.Rasterise(font.path, FontBaseSize, codepoints, drawSize);
             TexturePlacement placement = TexturePlacement.None;
             atlas?.ConsumePixels((pixels, w, h) => placement = _pages.PlaceRaw(w, h, pixels));
-            remade[font] = atlas == null || placement.texture == 0 ? null : font with { glyphs = atlas.Glyphs(placement.x, placement.y), placement = placement };
-            // The measuring glyphs stay the font's own; the new ones only lent their drawn glyphs.
-            atlas?.Release();
-        }
-        for (int i = _fonts.Count - 1; i >= 0; i--)
-        {
-            if (remade[_fonts[i]] is { } now) _fonts[i] = now;
+            if (atlas != null && placement.texture != 0)
+            {
+                // The measuring glyphs stay the font's own; the new ones only lend their drawn glyphs.
+                font.glyphs = atlas.Glyphs(placement.x, placement.y);
+                font.placement = placement;
+            }
             else
             {
-                Log.Error($"RaylibRenderer: a font could not be rasterised again; using Raylib's built-in font");
-                _fonts.RemoveAt(i);
+                Log.Error($"RaylibRenderer: font {font.path} could not be rasterised again; using Raylib's built-in font");
+                font.UseInstead(BuiltInFont());
             }
+            atlas?.Release();
         }
-        foreach (var key in _fontsByPath.Keys.ToList())
-            if (_fontsByPath[key] is { } old && remade.TryGetValue(old, out var now)) _fontsByPath[key] = now ?? BuiltInFont();
-        if (_regular != null && remade.TryGetValue(_regular, out var regular)) _regular = regular ?? BuiltInFont();
-        if (_bold != null && remade.TryGetValue(_bold, out var bold)) _bold = bold ?? BuiltInFont();
+        _fonts.RemoveAll(f => !f.ownsGlyphs);
     }
 
     /// Takes the default fonts rasterised beforehand; one that is missing loads on first use as usual.
@@ -110,12 +107,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         // The taller atlas first, so the other one fits beside it on the same shelf of the page.
         bool boldFirst = regular != null && bold != null && bold.Height > regular.Height;
-        if (boldFirst) _bold = _fontsByPath[_boldFontPath] = Adopt(bold!);
-        if (regular != null) _regular = _fontsByPath[_regularFontPath] = Adopt(regular);
-        if (bold != null && !boldFirst) _bold = _fontsByPath[_boldFontPath] = Adopt(bold);
+        if (boldFirst) _bold = _fontsByPath[_boldFontPath] = Adopt(bold!, _boldFontPath);
+        if (regular != null) _regular = _fontsByPath[_regularFontPath] = Adopt(regular, _regularFontPath);
+        if (bold != null && !boldFirst) _bold = _fontsByPath[_boldFontPath] = Adopt(bold, _boldFontPath);
     }
 
-    private LoadedFont? Adopt(FontAtlas atlas)
+    private LoadedFont? Adopt(FontAtlas atlas, string path)
     {
         TexturePlacement placement = TexturePlacement.None;
         atlas.ConsumePixels((pixels, w, h) => placement = _pages.PlaceRaw(w, h, pixels));
@@ -126,7 +123,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var glyphs = atlas.Glyphs(placement.x, placement.y);
         var font = atlas.ToFont(new Texture2D { Id = placement.texture, Width = placement.textureWidth, Height = placement.textureHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        var loaded = new LoadedFont(glyphs, font, placement);
+        var loaded = new LoadedFont(path, glyphs, font, placement);
         _fonts.Add(loaded);
         return loaded;
     }
@@ -452,7 +449,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_fontsByPath.TryGetValue(path, out var known)) return known;
         var atlas = FontAtlas.Rasterise(path, FontBaseSize, FontCodepoints(), FontDrawSize(_pages.Detail));
-        var loaded = atlas == null ? null : Adopt(atlas);
+        var loaded = atlas == null ? null : Adopt(atlas, path);
         if (loaded == null)
         {
             Log.Error($"RaylibRenderer: font {path} could not be loaded; using Raylib's built-in font");
@@ -475,7 +472,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             metrics[i] = new FontGlyphs.Glyph(g.Value, r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
         }
         var placement = new TexturePlacement(font.Texture.Id, 0, 0, font.Texture.Width, font.Texture.Height, false);
-        return new LoadedFont(new FontGlyphs(font.BaseSize, font.GlyphPadding, metrics), font, placement, ownsGlyphs: false);
+        return new LoadedFont("", new FontGlyphs(font.BaseSize, font.GlyphPadding, metrics), font, placement, ownsGlyphs: false);
     }
 
     /// Printable ASCII, Latin-1 and the few symbols the game's texts use.
@@ -507,7 +504,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// A font ready to draw: its glyphs in the page, and Raylib's font over the same glyphs for measuring.
-    private sealed record LoadedFont(FontGlyphs glyphs, Font font, TexturePlacement placement, bool ownsGlyphs = true);
+    /// The drawn glyphs change with the detail; `path` is the file they are rasterised from (empty for
+    /// Raylib's built-in font).
+    private sealed class LoadedFont(string path, FontGlyphs glyphs, Font font, TexturePlacement placement, bool ownsGlyphs = true)
+    {
+        public string path { get; } = path;
+        public FontGlyphs glyphs { get; set; } = glyphs;
+        public Font font { get; private set; } = font;
+        public TexturePlacement placement { get; set; } = placement;
+        public bool ownsGlyphs { get; private set; } = ownsGlyphs;
+
+        /// Becomes `other` (Raylib's built-in font, or nothing to draw when there is none); this font's
+        /// own glyph data is no longer used.
+        public void UseInstead(LoadedFont? other)
+        {
+            glyphs = other?.glyphs ?? new FontGlyphs(0, 0, Array.Empty<FontGlyphs.Glyph>());
+            placement = other?.placement ?? TexturePlacement.None;
+            if (other != null) font = other.font;
+            ownsGlyphs = false;
+        }
+    }
 
     /// Textures of the window's OpenGL context.
     private sealed unsafe class GlTextureStore : ITextureStore

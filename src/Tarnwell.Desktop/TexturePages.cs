@@ -132,11 +132,8 @@ public sealed class TexturePages : IDisposable
     {
         detail = ValidDetail(detail);
         if (detail >= 1f || texture.backendHandle != null || ReferenceEquals(texture, EngineTexture.White)) return false;
-        var pixels = texture.rgba;
-        if (pixels == null || texture.width <= 0 || texture.height <= 0 || pixels.Length < texture.width * texture.height * 4) return false;
-        var span = pixels.AsSpan(0, texture.width * texture.height * 4);
-        var (scaled, w, h) = Scaled(span, texture.width, texture.height, detail);
-        texture.backendHandle = new Prepared(detail, w, h, scaled ?? span.ToArray(), Opaque(span));
+        if (Scale(texture, detail) is not { } ready) return false;
+        texture.backendHandle = ready;
         texture.ReleasePixels(evenIfLost: false);
         return true;
     }
@@ -148,39 +145,40 @@ public sealed class TexturePages : IDisposable
         if (texture.backendHandle is Prepared) texture.backendHandle = null;
     }
 
-    /// The pixels at `detail`: null when they keep their size.
-    private static (byte[]? pixels, int width, int height) Scaled(ReadOnlySpan<byte> rgba, int w, int h, float detail)
+    /// A texture's pixels made and scaled for `detail` (the same array when they keep their size); null
+    /// when it has none.
+    private static Prepared? Scale(EngineTexture texture, float detail)
     {
+        var pixels = texture.rgba;
+        int w = texture.width, h = texture.height;
+        if (pixels == null || w <= 0 || h <= 0 || pixels.Length < w * h * 4) return null;
+        var span = pixels.AsSpan(0, w * h * 4);
         int sw = Math.Max(1, (int)MathF.Round(w * detail)), sh = Math.Max(1, (int)MathF.Round(h * detail));
-        return sw == w && sh == h ? (null, w, h) : (ImageScaler.Shrink(rgba, w, h, sw, sh), sw, sh);
+        var scaled = sw == w && sh == h ? pixels : ImageScaler.Shrink(span, w, h, sw, sh);
+        return new Prepared(detail, sw, sh, scaled, Opaque(span));
     }
 
     private TexturePlacement Upload(EngineTexture texture)
     {
         int w = texture.width, h = texture.height;
-        TexturePlacement placement;
-        if (texture.backendHandle is Prepared ready && ready.detail == Detail)
+        var ready = texture.backendHandle as Prepared;
+        if (ready?.detail == Detail)
         {
             _uploadedBytes += ready.pixels.Length;
-            placement = PlacePixels(ready.pixels, ready.width, ready.height, ready.opaque);
-            if (ready.width != w || ready.height != h) placement = placement with { scaleX = (float)ready.width / w, scaleY = (float)ready.height / h };
         }
         else
         {
-            var pixels = texture.rgba;
-            if (pixels == null || w <= 0 || h <= 0 || pixels.Length < w * h * 4)
+            ready = Scale(texture, Detail);
+            if (ready == null)
             {
                 Log.Error($"RaylibRenderer: texture '{texture.name}' has no pixels to upload");
                 return TexturePlacement.None;
             }
-            var span = pixels.AsSpan(0, w * h * 4);
-            _uploadedBytes += span.Length;
-            bool opaque = Opaque(span);
-            var (scaled, sw, sh) = Scaled(span, w, h, Detail);
-            placement = scaled == null
-                ? PlacePixels(span, w, h, opaque)
-                : PlacePixels(scaled, sw, sh, opaque) with { scaleX = (float)sw / w, scaleY = (float)sh / h };
+            // The decoded pixels are the garbage, whatever size they are stored at.
+            _uploadedBytes += w * h * 4;
         }
+        var placement = PlacePixels(ready.pixels.AsSpan(0, ready.width * ready.height * 4), ready.width, ready.height, ready.opaque);
+        if (ready.width != w || ready.height != h) placement = placement with { scaleX = (float)ready.width / w, scaleY = (float)ready.height / h };
         // The GPU has the pixels now; the shared white texture is tiny and also serves headless code.
         // Below full detail a texture that cannot make its pixels again keeps them: a larger window
         // needs them at a higher detail.
